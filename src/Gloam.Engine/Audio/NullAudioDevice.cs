@@ -1,0 +1,40 @@
+namespace Gloam.Engine.Audio;
+
+/// <summary>
+/// No sound card: nothing is heard, but voices play for their clip's length of real time, so scripts
+/// that wait for a sound to finish behave as with a device. Tests read <see cref="Started"/>.
+/// </summary>
+public sealed class NullAudioDevice : IAudioDevice
+{
+    private readonly Func<string, float> clipLength;
+    private readonly Dictionary<int, (double End, bool Loop)> voices = new();
+    private readonly List<string> started = new();
+    private int nextVoice = 1;
+    private double now;
+
+    public NullAudioDevice(Func<string, float>? clipLength = null) => this.clipLength = clipLength ?? (_ => 1f);
+
+    public bool IsAvailable => false;
+    public float MasterVolume { get; set; } = 1f;
+    public IReadOnlyList<string> Started => started;
+
+    public float ClipLength(string clip) => clipLength(clip);
+
+    public int Play(string clip, float volume, float pan, bool loop)
+    {
+        float length = clipLength(clip);
+        if (length <= 0) return -1;
+        started.Add(clip);
+        int voice = nextVoice++;
+        voices[voice] = (now + length, loop);
+        return voice;
+    }
+
+    public void Stop(int voice) => voices.Remove(voice);
+
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Loop || now < v.End);
+
+    public void SetVoice(int voice, float volume, float pan) { }
+
+    public void Update(double unscaledTime) => now = unscaledTime;
+}

@@ -1,0 +1,16 @@
+namespace Gloam.Engine.Mathx;
+
+/// <summary>A colour with components in 0..1, as scenes author them.</summary>
+public readonly record struct Rgba(float R, float G, float B, float A = 1f)
+{
+    public static readonly Rgba White = new(1, 1, 1);
+    public static readonly Rgba Black = new(0, 0, 0);
+    public static readonly Rgba Clear = new(0, 0, 0, 0);
+
+    public Rgba WithAlpha(float a) => this with { A = a };
+
+    public static Rgba Lerp(Rgba a, Rgba b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    public override string ToString() => FormattableString.Invariant($"({R}, {G}, {B}, {A})");
+}

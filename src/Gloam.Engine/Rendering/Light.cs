@@ -1,0 +1,20 @@
+using Gloam.Engine.Mathx;
+using Gloam.Engine.Scenes;
+
+namespace Gloam.Engine.Rendering;
+
+public enum LightKind { Point, Spot, Directional }
+
+/// <summary>A light at its object's position; spot and directional lights shine along the object's forward (+z).</summary>
+public sealed class Light : Component
+{
+    public LightKind Kind { get; set; } = LightKind.Point;
+    public Rgba Color { get; set; } = new(1f, 0.9f, 0.75f);
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>Units; point and spot lights fade to nothing at this distance.</summary>
+    public float Range { get; set; } = 8f;
+
+    /// <summary>Full cone angle of a spot light, in degrees.</summary>
+    public float SpotAngle { get; set; } = 45f;
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Gloam.Engine.Input;
+using Gloam.Engine.Mathx;
+using Gloam.Engine.Scenes;
+
+namespace Gloam.Engine.Ui;
+
+public enum UiItemKind { Image, Text, Slider, Toggle }
+
+/// <summary>One retained-UI element to draw this frame, with its resolved rectangle and tint.</summary>
+public readonly record struct UiDrawItem(UiItemKind Kind, Component Source, Rect Rect, Rgba Tint, float Scale);
+
+/// <summary>
+/// Lays out the retained UI of the scene, routes the pointer to its controls and lists what to draw.
+/// Canvases draw by sorting order; within a canvas, in tree order (later on top). Pointer presses go
+/// to the topmost picture under the pointer and from there to the nearest control on it or above it.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly List<UiDrawItem> items = new();
+    private readonly List<UiCanvas> canvases = new();
+    private readonly GameRuntime game;
+    private Component? pressed;
+    private Component? hovered;
+
+    internal UiSystem(GameRuntime game) => this.game = game;
+
+    /// <summary>What to draw, back to front, as of the last layout.</summary>
+    public IReadOnlyList<UiDrawItem> Items => items;
+
+    /// <summary>True when the last pointer press landed on the UI (the look pad ignores such presses).</summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>The control under the pointer, if any (for hover looks).</summary>
+    public Component? Hovered => hovered;
+    public Component? Pressed => pressed;
+
+    /// <summary>Lays the scene's UI out on the current screen.</summary>
+    public void Layout(Scene? scene)
+    {
+        items.Clear();
+        canvases.Clear();
+        if (scene == null) return;
+        var all = scene.Components;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is UiCanvas canvas && canvas.IsActiveAndEnabled && !canvas.IsGone) InsertByOrder(canvas);
+        var screen = new Rect(0, 0, game.Screen.Width, game.Screen.Height);
+        float scale = UiCanvas.ScaleFor(game.Screen.Width, game.Screen.Height);
+        foreach (var canvas in canvases) Walk(canvas.Owner, screen, scale, 1f, true, isRoot: true);
+    }
+
+    // Stable: canvases of equal sorting order keep scene order.
+    private void InsertByOrder(UiCanvas canvas)
+    {
+        int at = canvases.Count;
+        while (at > 0 && canvases[at - 1].SortingOrder > canvas.SortingOrder) at--;
+        canvases.Insert(at, canvas);
+    }
+
+    private void Walk(SceneObject obj, Rect parentRect, float scale, float alpha, bool interactable, bool isRoot)
+    {
+        if (!obj.ActiveSelf || obj.IsGone) return;
+        if (!isRoot && obj.GetComponent<UiCanvas>() != null) return;
+        var rect = obj.GetComponent<UiRect>() is { } r ? r.Resolve(parentRect, scale) : parentRect;
+        if (obj.GetComponent<UiGroup>() is { Enabled: true } group)
+        {
+            alpha *= group.Alpha;
+            interactable &= group.Interactable;
+        }
+        if (alpha <= 0f) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsGone) continue;
+            switch (c)
+            {
+                case UiImage image:
+                    items.Add(new UiDrawItem(UiItemKind.Image, image, rect, Tinted(image.Color, obj, alpha), scale));
+                    break;
+                case UiText text:
+                    items.Add(new UiDrawItem(UiItemKind.Text, text, rect, text.Color.WithAlpha(text.Color.A * alpha), scale));
+                    break;
+                case UiSlider slider:
+                    items.Add(new UiDrawItem(UiItemKind.Slider, slider, rect, new Rgba(1, 1, 1, alpha), scale));
+                    break;
+                case UiToggle toggle:
+                    items.Add(new UiDrawItem(UiItemKind.Toggle, toggle, rect, new Rgba(1, 1, 1, alpha), scale));
+                    break;
+            }
+        }
+        foreach (var child in obj.Transform.Children) Walk(child.Owner, rect, scale, alpha, interactable, isRoot: false);
+    }
+
+    private Rgba Tinted(Rgba color, SceneObject obj, float alpha)
+    {
+        var tint = Rgba.White;
+        if (obj.GetComponent<UiButton>() is { Enabled: true } button)
+            tint = !CanUse(button) ? button.DisabledTint
+                : ReferenceEquals(pressed, button) ? button.PressedTint
+                : ReferenceEquals(hovered, button) ? button.HoverTint
+                : button.NormalTint;
+        return new Rgba(Math.Min(1f, color.R * tint.R), Math.Min(1f, color.G * tint.G), Math.Min(1f, color.B * tint.B), color.A * tint.A * alpha);
+    }
+
+    /// <summary>The resolved screen rectangle of a UI object.</summary>
+    public Rect RectOf(SceneObject obj)
+    {
+        var chain = new List<SceneObject>();
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            chain.Add(o);
+            if (o.GetComponent<UiCanvas>() != null) break;
+        }
+        var rect = new Rect(0, 0, game.Screen.Width, game.Screen.Height);
+        float scale = UiCanvas.ScaleFor(game.Screen.Width, game.Screen.Height);
+        for (int i = chain.Count - 1; i >= 0; i--)
+            if (chain[i].GetComponent<UiRect>() is { } r) rect = r.Resolve(rect, scale);
+        return rect;
+    }
+
+    /// <summary>Routes this frame's pointer to the UI; runs before the frame updates.</summary>
+    internal void HandlePointer(Scene? scene, InputSystem input)
+    {
+        Layout(scene);
+        hovered = ControlAt(input.PointerPosition);
+        foreach (var e in input.PointerEvents)
+        {
+            if (e.Kind == PointerEventKind.Down)
+            {
+                var hit = HitAt(e.Position);
+                PointerOverUi = hit != null;
+                pressed = hit == null ? null : ControlFor(hit.Owner);
+                if (pressed is UiSlider slider) Drag(slider, e.Position);
+            }
+            else
+            {
+                var target = pressed;
+                pressed = null;
+                if (target == null || !ReferenceEquals(ControlAt(e.Position), target)) continue;
+                switch (target)
+                {
+                    case UiButton button: Click(button); break;
+                    case UiToggle toggle when toggle.Interactable: toggle.IsOn = !toggle.IsOn; break;
+                }
+            }
+        }
+        if (pressed is UiSlider held && input.PointerHeld) Drag(held, input.PointerPosition);
+    }
+
+    /// <summary>Clicks a button as a pointer would: only an active, enabled, interactable button in an enabled canvas answers.</summary>
+    public bool Click(UiButton button)
+    {
+        if (!CanUse(button)) return false;
+        button.RaiseClicked();
+        return true;
+    }
+
+    private bool CanUse(Component control)
+    {
+        if (!control.IsActiveAndEnabled) return false;
+        bool interactable = control switch
+        {
+            UiButton b => b.Interactable,
+            UiSlider s => s.Interactable,
+            UiToggle t => t.Interactable,
+            _ => false,
+        };
+        if (!interactable) return false;
+        for (var o = control.Owner; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<UiGroup>() is { Enabled: true, Interactable: false }) return false;
+            if (o.GetComponent<UiCanvas>() is { } canvas) return canvas.Enabled;
+        }
+        return false;
+    }
+
+    private void Drag(UiSlider slider, Vector2 pointer)
+    {
+        if (!CanUse(slider)) return;
+        var rect = RectOf(slider.Owner);
+        float t = rect.Width > 0 ? Math.Clamp((pointer.X - rect.X) / rect.Width, 0f, 1f) : 0f;
+        slider.Value = slider.MinValue + t * (slider.MaxValue - slider.MinValue);
+    }
+
+    private Component? ControlAt(Vector2 point) => HitAt(point) is { } hit ? ControlFor(hit.Owner) : null;
+
+    private Component? HitAt(Vector2 point)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (!item.Rect.Contains(point)) continue;
+            if (item.Source is UiImage { RaycastTarget: true } || item.Kind is UiItemKind.Slider or UiItemKind.Toggle)
+                return item.Source;
+        }
+        return null;
+    }
+
+    private Component? ControlFor(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            Component? control = (Component?)o.GetComponent<UiButton>() ?? (Component?)o.GetComponent<UiSlider>() ?? o.GetComponent<UiToggle>();
+            if (control != null) return CanUse(control) ? control : null;
+            if (o.GetComponent<UiCanvas>() != null) return null;
+        }
+        return null;
+    }
+}
