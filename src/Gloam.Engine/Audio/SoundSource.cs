@@ -47,12 +47,12 @@ public sealed class SoundSource : Component
         Game.Audio.Start(this, clip, Volume * volumeScale, loop: false);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (PlayOnEnable) Play();
     }
 
-    protected internal override void OnDisabled() => Stop();
+    protected override void OnDisabled() => Stop();
 
-    protected internal override void OnCloned() => voice = -1;
+    protected override void OnCloned() => voice = -1;
 }

@@ -70,22 +70,35 @@ public abstract class Component
     }
 
     /// <summary>Called on a fresh copy made by <see cref="Scene.Instantiate"/>, to drop per-instance state.</summary>
-    protected internal virtual void OnCloned() { }
+    protected virtual void OnCloned() { }
 
-    protected internal virtual void OnCreated() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnDisabled() { }
-    protected internal virtual void OnFirstFrame() { }
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnAfterFrame() { }
-    protected internal virtual void OnGui(GuiPass gui) { }
+    protected virtual void OnCreated() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnDisabled() { }
+    protected virtual void OnFirstFrame() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnAfterFrame() { }
+    protected virtual void OnGui(GuiPass gui) { }
 
     /// <summary>A body entered a trigger volume: called on the trigger's object with the body's collider,
     /// and on the body's object with the trigger's collider.</summary>
-    protected internal virtual void OnTriggerEntered(Collider other) { }
+    protected virtual void OnTriggerEntered(Collider other) { }
 
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
+
+    // The engine calls the hooks through these, so scripts override them as plain protected members.
+    internal void CallCloned() => OnCloned();
+    internal void CallCreated() => OnCreated();
+    internal void CallEnabled() => OnEnabled();
+    internal void CallDisabled() => OnDisabled();
+    internal void CallFirstFrame() => OnFirstFrame();
+    internal void CallPhysicsStep() => OnPhysicsStep();
+    internal void CallFrame() => OnFrame();
+    internal void CallAfterFrame() => OnAfterFrame();
+    internal void CallGui(GuiPass gui) => OnGui(gui);
+    internal void CallTriggerEntered(Collider other) => OnTriggerEntered(other);
+    internal void CallDestroyed() => OnDestroyed();
 
     public override string ToString() => $"{GetType().Name} on {Owner?.Path ?? "(unattached)"}";
 }

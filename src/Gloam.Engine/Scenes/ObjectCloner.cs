@@ -42,7 +42,7 @@ internal static class ObjectCloner
             duplicate.Created = false;
             duplicate.EnabledNotified = false;
             duplicate.FirstFrameDone = false;
-            duplicate.OnCloned();
+            duplicate.CallCloned();
             map[component] = duplicate;
             copy.AddComponent(duplicate);
         }

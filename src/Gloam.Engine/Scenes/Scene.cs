@@ -191,13 +191,13 @@ public sealed class Scene
                 if (!c.Created && active)
                 {
                     c.Created = true;
-                    if ((c.Hooks & LifecycleHooks.Created) != 0) Game.Invoke(c, static c => c.OnCreated(), "creation");
+                    if ((c.Hooks & LifecycleHooks.Created) != 0) Game.Invoke(c, static c => c.CallCreated(), "creation");
                 }
                 bool enabled = active && c.Created && c.Enabled;
                 if (enabled == c.EnabledNotified) continue;
                 c.EnabledNotified = enabled;
-                if (enabled && (c.Hooks & LifecycleHooks.Enabled) != 0) Game.Invoke(c, static c => c.OnEnabled(), "enable");
-                if (!enabled && (c.Hooks & LifecycleHooks.Disabled) != 0) Game.Invoke(c, static c => c.OnDisabled(), "disable");
+                if (enabled && (c.Hooks & LifecycleHooks.Enabled) != 0) Game.Invoke(c, static c => c.CallEnabled(), "enable");
+                if (!enabled && (c.Hooks & LifecycleHooks.Disabled) != 0) Game.Invoke(c, static c => c.CallDisabled(), "disable");
             }
         }
     }
@@ -210,7 +210,7 @@ public sealed class Scene
             var c = components[i];
             if (c.FirstFrameDone || !c.Created || !c.IsActiveAndEnabled) continue;
             c.FirstFrameDone = true;
-            if ((c.Hooks & LifecycleHooks.FirstFrame) != 0) Game.Invoke(c, static c => c.OnFirstFrame(), "first frame");
+            if ((c.Hooks & LifecycleHooks.FirstFrame) != 0) Game.Invoke(c, static c => c.CallFirstFrame(), "first frame");
         }
         ApplyLifecycle();
     }
@@ -224,9 +224,9 @@ public sealed class Scene
             if ((c.Hooks & hook) == 0 || !c.FirstFrameDone || !c.IsActiveAndEnabled) continue;
             switch (hook)
             {
-                case LifecycleHooks.Frame: Game.Invoke(c, static c => c.OnFrame(), "frame update"); break;
-                case LifecycleHooks.AfterFrame: Game.Invoke(c, static c => c.OnAfterFrame(), "after-update"); break;
-                case LifecycleHooks.PhysicsStep: Game.Invoke(c, static c => c.OnPhysicsStep(), "physics step"); break;
+                case LifecycleHooks.Frame: Game.Invoke(c, static c => c.CallFrame(), "frame update"); break;
+                case LifecycleHooks.AfterFrame: Game.Invoke(c, static c => c.CallAfterFrame(), "after-update"); break;
+                case LifecycleHooks.PhysicsStep: Game.Invoke(c, static c => c.CallPhysicsStep(), "physics step"); break;
             }
         }
         ApplyLifecycle();
@@ -240,7 +240,7 @@ public sealed class Scene
             var c = components[i];
             if ((c.Hooks & LifecycleHooks.Gui) == 0 || !c.FirstFrameDone || !c.IsActiveAndEnabled) continue;
             gui.CurrentSource = c.GetType().Name;
-            Game.Invoke(c, gui, static (c, g) => c.OnGui(g), "GUI pass");
+            Game.Invoke(c, gui, static (c, g) => c.CallGui(g), "GUI pass");
         }
         ApplyLifecycle();
     }
@@ -258,7 +258,7 @@ public sealed class Scene
             {
                 var c = list[i];
                 if ((c.Hooks & LifecycleHooks.TriggerEntered) == 0 || c.IsGone || !c.IsActiveAndEnabled || !c.Created) continue;
-                Game.Invoke(c, other, static (c, o) => c.OnTriggerEntered(o), "trigger entry");
+                Game.Invoke(c, other, static (c, o) => c.CallTriggerEntered(o), "trigger entry");
             }
         }
     }
@@ -304,9 +304,9 @@ public sealed class Scene
         if (c.EnabledNotified)
         {
             c.EnabledNotified = false;
-            if ((c.Hooks & LifecycleHooks.Disabled) != 0) Game.Invoke(c, static c => c.OnDisabled(), "disable");
+            if ((c.Hooks & LifecycleHooks.Disabled) != 0) Game.Invoke(c, static c => c.CallDisabled(), "disable");
         }
-        if (c.Created && (c.Hooks & LifecycleHooks.Destroyed) != 0) Game.Invoke(c, static c => c.OnDestroyed(), "destruction");
+        if (c.Created && (c.Hooks & LifecycleHooks.Destroyed) != 0) Game.Invoke(c, static c => c.CallDestroyed(), "destruction");
         c.IsDestroyed = true;
         c.DestroyPending = false;
         if (c is ScriptComponent script) script.StopAllRoutines();

@@ -40,7 +40,7 @@ public abstract class ScriptComponent : Component
         }
     }
 
-    protected internal sealed override void OnCloned() => routines = new List<TimedRoutine>();
+    protected sealed override void OnCloned() => routines = new List<TimedRoutine>();
 
     // Shortcuts the scripts use all the time.
     protected SceneObject GameObject => Owner;

@@ -1,0 +1,109 @@
+using Gloam.Engine.Prefs;
+using Gloam.Engine.Services;
+
+namespace Gloam.Tests.Engine;
+
+public sealed class PrefStoreTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "gloam-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLog log = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Missing_keys_read_defaults_and_the_empty_key_is_a_key_like_any_other()
+    {
+        var store = new PrefStore();
+        Assert.Equal(0, store.GetInt("CurrentLevel"));
+        Assert.Equal(0f, store.GetFloat("ControlSensivity"));
+        Assert.Equal("", store.GetString("Dil"));
+        store.SetInt("", 1);
+        Assert.Equal(1, store.GetInt(""));
+        store.SetString("Dil", "Tr");
+        Assert.Equal(0, store.GetInt("Dil"));
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_only_after_a_flush_and_round_trip_exactly()
+    {
+        var store = PrefStore.Open(folder, log);
+        store.SetInt("HayaliBolum", 12);
+        store.SetFloat("ControlSensivity", 37.5f);
+        store.SetString("Gloam.Language", "TR");
+        store.SetInt("KızınOdası", 1);
+        Assert.Equal(0, PrefStore.Open(folder, log).GetInt("HayaliBolum"));
+        store.Flush();
+        var reopened = PrefStore.Open(folder, log);
+        Assert.Equal(12, reopened.GetInt("HayaliBolum"));
+        Assert.Equal(37.5f, reopened.GetFloat("ControlSensivity"));
+        Assert.Equal("TR", reopened.GetString("Gloam.Language"));
+        Assert.Equal(1, reopened.GetInt("KızınOdası"));
+        Assert.False(File.Exists(Path.Combine(folder, PrefStore.FileName + ".tmp")));
+    }
+
+    [Fact]
+    public void Tick_flushes_at_most_every_few_seconds_while_dirty()
+    {
+        var store = PrefStore.Open(folder, log);
+        var file = Path.Combine(folder, PrefStore.FileName);
+        store.SetInt("A", 1);
+        store.Tick(1.0);
+        Assert.False(File.Exists(file));
+        store.Tick(PrefStore.AutoFlushSeconds);
+        Assert.True(File.Exists(file));
+        store.SetInt("A", 2);
+        store.Tick(PrefStore.AutoFlushSeconds + 1);
+        Assert.True(store.HasUnsavedWrites);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"CurrentLevel\": {\"int\": \"seven\"}}")]
+    [InlineData("{\"CurrentLevel\": {\"colour\": 1}}")]
+    [InlineData("")]
+    public void A_corrupt_file_is_kept_aside_reported_once_and_the_game_starts_on_defaults(string content)
+    {
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, PrefStore.FileName);
+        File.WriteAllText(file, content);
+        var store = PrefStore.Open(folder, log);
+        Assert.Equal(0, store.GetInt("CurrentLevel"));
+        var aside = Directory.GetFiles(folder, PrefStore.FileName + ".unreadable-*");
+        Assert.Single(aside);
+        Assert.Equal(content, File.ReadAllText(aside[0]));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        store.SetInt("CurrentLevel", 3);
+        store.Flush();
+        Assert.Equal(content, File.ReadAllText(aside[0]));
+        Assert.Equal(3, PrefStore.Open(folder, log).GetInt("CurrentLevel"));
+    }
+
+    [Fact]
+    public void A_second_corrupt_file_does_not_overwrite_the_first_one_kept_aside()
+    {
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, PrefStore.FileName);
+        File.WriteAllText(file, "first");
+        PrefStore.Open(folder, log);
+        File.WriteAllText(file, "second");
+        PrefStore.Open(folder, log);
+        var kept = Directory.GetFiles(folder, PrefStore.FileName + ".unreadable-*").Select(File.ReadAllText).OrderBy(t => t);
+        Assert.Equal(new[] { "first", "second" }, kept);
+    }
+
+    [Theory]
+    [InlineData(null, null, null, "/home/p", "/home/p/.local/share/gloam")]
+    [InlineData(null, null, "/xdg", "/home/p", "/xdg/gloam")]
+    [InlineData(null, "/own", "/xdg", "/home/p", "/own")]
+    [InlineData("/cli", "/own", "/xdg", "/home/p", "/cli")]
+    [InlineData(null, null, "relative", "/home/p", "/home/p/.local/share/gloam")]
+    public void The_data_folder_follows_the_command_line_then_the_environment(string? cli, string? own, string? xdg, string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["GLOAM_DATA_DIR"] = own, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, DataFolder.Resolve(cli, k => env.GetValueOrDefault(k)));
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Gloam.Engine.Input;
+
+namespace Gloam.Tests.Harness;
+
+/// <summary>An input source that tests drive: held keys and buttons stay held until released.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly HashSet<GameKey> keys = new();
+    private readonly HashSet<string> buttons = new(StringComparer.Ordinal);
+    private readonly List<PointerEvent> queued = new();
+
+    public Vector2 Pointer { get; set; }
+    public bool PointerHeld { get; set; }
+    public Vector2 Move { get; set; }
+    public Vector2 Look { get; set; }
+
+    public void Hold(GameKey key) => keys.Add(key);
+    public void Release(GameKey key) => keys.Remove(key);
+    public void HoldButton(string name) => buttons.Add(name);
+    public void ReleaseButton(string name) => buttons.Remove(name);
+
+    /// <summary>A press and release of the primary pointer within the next frame.</summary>
+    public void Click(Vector2 at)
+    {
+        Pointer = at;
+        queued.Add(new PointerEvent(PointerEventKind.Down, at));
+        queued.Add(new PointerEvent(PointerEventKind.Up, at));
+    }
+
+    public void Press(Vector2 at)
+    {
+        Pointer = at;
+        PointerHeld = true;
+        queued.Add(new PointerEvent(PointerEventKind.Down, at));
+    }
+
+    public void Poll(InputFrame frame)
+    {
+        frame.Clear();
+        foreach (var key in keys) frame.HeldKeys[(int)key] = true;
+        frame.HeldButtons.UnionWith(buttons);
+        frame.PointerEvents.AddRange(queued);
+        queued.Clear();
+        frame.PointerPosition = Pointer;
+        frame.PointerHeld = PointerHeld;
+        frame.Move = Move;
+        frame.Look = Look;
+    }
+}
