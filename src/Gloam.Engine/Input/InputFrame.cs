@@ -27,6 +27,9 @@ public sealed class InputFrame
     /// <summary>Look motion this frame in pixels of pointer travel (x right, y down).</summary>
     public Vector2 Look;
 
+    /// <summary>Mouse wheel notches this frame, positive away from the player.</summary>
+    public float Wheel;
+
     /// <summary>Typed characters this frame.</summary>
     public readonly List<char> Text = new();
 
@@ -38,6 +41,7 @@ public sealed class InputFrame
         Text.Clear();
         Move = Vector2.Zero;
         Look = Vector2.Zero;
+        Wheel = 0f;
         PointerHeld = false;
     }
 }

@@ -51,5 +51,6 @@ public sealed class InputSystem
     public IReadOnlyList<PointerEvent> PointerEvents => current.PointerEvents;
     public Vector2 Move => current.Move;
     public Vector2 Look => current.Look;
+    public float Wheel => current.Wheel;
     public IReadOnlyList<char> Text => current.Text;
 }

@@ -70,6 +70,8 @@ public sealed class LocalizationService
     /// <summary>The name of the current language's version of an asset, or null when it has none.</summary>
     public string? LocalizedAsset(string name)
     {
+        // An asset already localized for another language is looked up by its plain name again.
+        if (name.StartsWith("lang/", StringComparison.Ordinal)) name = name[(name.LastIndexOf('/') + 1)..];
         if (assetExists(CurrentLanguage, name)) return $"lang/{CurrentLanguage}/{name}";
         return null;
     }

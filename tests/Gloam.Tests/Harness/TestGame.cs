@@ -20,7 +20,8 @@ public sealed class TestGame
     private readonly BuildList buildList = new();
 
     public TestGame(PrefStore? prefs = null, LanguageTable? languages = null, FixedScreen? screen = null,
-        IInterstitialAds? interstitials = null, IRewardedAds? rewarded = null)
+        IInterstitialAds? interstitials = null, IRewardedAds? rewarded = null,
+        Func<string, string, bool>? localizedAssetExists = null)
     {
         Log = new MemoryLog();
         Input = new ScriptedInput();
@@ -32,6 +33,7 @@ public sealed class TestGame
             Log = Log,
             Prefs = prefs ?? new PrefStore(Log),
             Languages = languages ?? TestLanguages.Table(),
+            LocalizedAssetExists = localizedAssetExists,
             Input = Input,
             Screen = Screen,
             Analytics = Analytics,
