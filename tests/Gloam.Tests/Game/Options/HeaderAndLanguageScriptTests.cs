@@ -70,15 +70,15 @@ public class HeaderAndLanguageScriptTests
     [Theory]
     [InlineData(0.0, 0)]
     [InlineData(1.0, 25)]
-    [InlineData(3.99, 99)]
+    [InlineData(3.9375, 98)]
     [InlineData(4.0, 0)]
     public void The_progress_figure_cycles_every_four_seconds(double seconds, int figure)
     {
         var game = new TestGame();
         LanguageScript script = null!;
         game.Load(s => script = s.Create("L").With<LanguageScript>());
-        int frames = (int)Math.Round(seconds / 0.01);
-        game.Step(frames, 0.01f);
+        // Sixteenths of a second add up exactly in binary floating point.
+        game.Step((int)(seconds * 16), 1f / 16);
         Assert.Equal(figure, script.ProgressFigure);
     }
 }
