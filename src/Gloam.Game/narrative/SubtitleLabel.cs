@@ -1,0 +1,40 @@
+using Gloam.Engine.Gui;
+using Gloam.Engine.Mathx;
+
+namespace Gloam.Game.Narrative;
+
+/// <summary>
+/// The one way the game draws a narrative line, a prompt or a short message: middle-centre, white,
+/// a font size of a fifteenth of the screen height, in the standard or wide subtitle rectangle.
+/// </summary>
+public static class SubtitleLabel
+{
+    /// <summary>
+    /// Sets the shared label style for a subtitle (done on every pass, showing or not: the style is
+    /// shared, so later labels of other scripts see it).
+    /// </summary>
+    public static void PrepareStyle(GuiPass gui, string? font, bool hasFontField)
+    {
+        gui.Skin.Label.Alignment = TextAnchor.MiddleCenter;
+        gui.ContentColor = Rgba.White;
+        if (hasFontField) gui.Skin.Font = font;
+        gui.Skin.Label.FontSize = gui.ScreenHeight / 15;
+    }
+
+    /// <summary>The middle half of the screen width, centred on five sixths of its height.</summary>
+    public static Rect Standard(int width, int height) =>
+        new(width / 2 - width / 4, height / 1.2f - height / 4, width / 2, height / 2);
+
+    /// <summary>The middle two thirds of the screen width, centred on five sixths of its height.</summary>
+    public static Rect Wide(int width, int height) =>
+        new(width / 2 - width / 3, height / 1.2f - height / 4, width / 1.5f, height / 2);
+
+    /// <summary>Prepares the style and, when <paramref name="showing"/>, draws the text in its rectangle.</summary>
+    public static void Draw(GuiPass gui, bool showing, string? text, string? font = null, bool hasFontField = false, bool wide = false)
+    {
+        PrepareStyle(gui, font, hasFontField);
+        if (!showing) return;
+        var rect = wide ? Wide(gui.ScreenWidth, gui.ScreenHeight) : Standard(gui.ScreenWidth, gui.ScreenHeight);
+        gui.Label(rect, text);
+    }
+}
