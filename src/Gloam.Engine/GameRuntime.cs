@@ -24,6 +24,7 @@ public sealed class GameRuntime
     public const int MaxPhysicsStepsPerFrame = 8;
 
     private readonly bool throwScriptErrors;
+    private readonly IAdPresenter? adPresenter;
     private float physicsTime;
 
     public GameRuntime(GameServices services)
@@ -34,6 +35,7 @@ public sealed class GameRuntime
         Analytics = services.Analytics;
         Interstitials = services.Interstitials;
         RewardedAds = services.RewardedAds;
+        adPresenter = services.AdPresenter;
         Links = services.Links;
         Input = new InputSystem(services.Input);
         Audio = new AudioSystem(services.Audio);
@@ -82,12 +84,15 @@ public sealed class GameRuntime
     {
         Clock.BeginFrame(realDelta);
         Input.BeginFrame();
+        // An advert card on screen takes the pointer: nothing under it reacts to presses.
+        bool advertShowing = adPresenter?.IsShowing == true;
+        adPresenter?.Update(Clock.UnscaledTime, Input, Screen.Width, Screen.Height);
         var scene = CurrentScene;
         if (scene != null)
         {
             scene.ApplyLifecycle();
             scene.RunFirstFrames();
-            Ui.HandlePointer(scene, Input);
+            if (!advertShowing) Ui.HandlePointer(scene, Input);
             scene.ApplyLifecycle();
             StepPhysics(scene);
             scene.RunPhase(LifecycleHooks.Frame);
@@ -124,11 +129,13 @@ public sealed class GameRuntime
         Gui.BeginFrame(Screen.Width, Screen.Height, Input.PointerPosition, Input.PointerHeld);
         foreach (var e in Input.PointerEvents)
         {
+            if (adPresenter?.IsShowing == true) break;
             Gui.BeginEventPass(e);
             scene.RunGuiPass(Gui);
         }
         Gui.BeginDrawingPass();
         scene.RunGuiPass(Gui);
+        adPresenter?.Draw(Gui);
     }
 
     internal void Invoke(Component c, Action<Component> hook, string phase)

@@ -22,6 +22,9 @@ public sealed record GameServices
     public IAnalytics Analytics { get; init; } = new MemoryAnalytics();
     public IInterstitialAds Interstitials { get; init; } = new NoAds();
     public IRewardedAds RewardedAds { get; init; } = new NoAds();
+
+    /// <summary>Draws the advert services' cards in the game's window; null when adverts show nothing on screen.</summary>
+    public IAdPresenter? AdPresenter { get; init; }
     public IUrlOpener Links { get; init; } = new RecordingUrlOpener();
     public IInputSource Input { get; init; } = new NullInput();
     public IAudioDevice Audio { get; init; } = new NullAudioDevice();

@@ -75,6 +75,17 @@ public sealed class GuiPass
         commands.Add(new GuiCommand(GuiCommandKind.Label, rect, text, LookOf(style), null, Color, Depth, CurrentSource));
     }
 
+    /// <summary>The name of a plain white texture every renderer has, for filled rectangles.</summary>
+    public const string WhiteTexture = "white";
+
+    /// <summary>Fills a rectangle with a colour (a tinted <see cref="WhiteTexture"/>).</summary>
+    public void FillRect(Rect rect, Rgba color)
+    {
+        if (!IsDrawing) return;
+        var tint = new Rgba(color.R * Color.R, color.G * Color.G, color.B * Color.B, color.A * Color.A);
+        commands.Add(new GuiCommand(GuiCommandKind.Texture, rect, "", default, WhiteTexture, tint, Depth, CurrentSource));
+    }
+
     /// <summary>Draws a texture stretched over the rectangle, alpha-blended.</summary>
     public void DrawTexture(Rect rect, string? texture)
     {

@@ -1,0 +1,152 @@
+using Gloam.Engine;
+using Gloam.Engine.Input;
+using Gloam.Engine.Services;
+using Gloam.Game.Options;
+using Gloam.Tests.Harness;
+
+namespace Gloam.Tests.Game.Options;
+
+public class AdvertTests
+{
+    /// <summary>Advert services whose readiness a test sets directly, recording what was shown.</summary>
+    private sealed class FakeAds : IInterstitialAds, IRewardedAds
+    {
+        public readonly List<string> Shown = new();
+        public bool Interstitial;
+        public readonly HashSet<string> Ready = new();
+        public Action<RewardedResult>? LastCallback;
+        public bool IsLoaded => Interstitial;
+        public event Action? Loaded;
+        public void Create(string unitId) => Shown.Add("create:" + unitId);
+        public void Load() { }
+        public void Show() { Shown.Add("interstitial"); Interstitial = false; }
+        public void RaiseLoaded() => Loaded?.Invoke();
+        public void Initialize(string gameId) => Shown.Add("init:" + gameId);
+        public bool IsReady(string? placement = null) => Ready.Contains(placement ?? "");
+        public void Show(string? placement = null, Action<RewardedResult>? done = null) { Shown.Add("video:" + (placement ?? "")); LastCallback = done; }
+    }
+
+    private static (TestGame, TumReklamlarınKombini, FakeAds) Scheduler(bool interstitial, params string[] ready)
+    {
+        var ads = new FakeAds { Interstitial = interstitial };
+        foreach (var r in ready) ads.Ready.Add(r);
+        var game = new TestGame(interstitials: ads, rewarded: ads);
+        TumReklamlarınKombini scheduler = null!;
+        game.Load(s => scheduler = s.Create("Ads").With<TumReklamlarınKombini>());
+        ads.Shown.Clear();
+        return (game, scheduler, ads);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "", "rewardedVideo" }, "video:")]
+    [InlineData(true, new string[0], "interstitial")]
+    [InlineData(false, new string[0], null)]
+    public void ShowInterstitial_prefers_the_video_services_default_placement(bool interstitial, string[] ready, string? shown)
+    {
+        var (_, scheduler, ads) = Scheduler(interstitial, ready);
+        scheduler.ShowInterstitial();
+        Assert.Equal(shown == null ? Array.Empty<string>() : new[] { shown }, ads.Shown);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "", "rewardedVideo" }, "video:rewardedVideo")]
+    [InlineData(true, new[] { "" }, "video:")]
+    [InlineData(true, new string[0], "interstitial")]
+    [InlineData(false, new string[0], null)]
+    public void ShowRewardedVideo_goes_down_its_preference_order(bool interstitial, string[] ready, string? shown)
+    {
+        var (_, scheduler, ads) = Scheduler(interstitial, ready);
+        scheduler.ShowRewardedVideo();
+        Assert.Equal(shown == null ? Array.Empty<string>() : new[] { shown }, ads.Shown);
+    }
+
+    [Fact]
+    public void A_second_plain_interstitial_in_the_same_scene_shows_nothing()
+    {
+        var (_, scheduler, ads) = Scheduler(true, "");
+        scheduler.ShowPlainInterstitial();
+        scheduler.ShowPlainInterstitial();
+        Assert.Equal(new[] { "interstitial" }, ads.Shown);
+    }
+
+    [Theory]
+    [InlineData(RewardedResult.Failed, LogLevel.Error, "Video failed to show")]
+    [InlineData(RewardedResult.Skipped, LogLevel.Warning, "Video was skipped - Do NOT reward the player")]
+    [InlineData(RewardedResult.Finished, LogLevel.Info, "Video completed - Offer a reward to the player")]
+    public void The_main_menu_video_only_logs_its_result(RewardedResult result, LogLevel level, string text)
+    {
+        var (game, scheduler, ads) = Scheduler(false, "rewardedVideo");
+        scheduler.ShowMainMenuRewardedVideo();
+        ads.LastCallback!(result);
+        Assert.Contains(game.Log.Lines, l => l.Level == level && l.Message == text);
+    }
+
+    [Fact]
+    public void The_scheduler_starts_both_services_with_the_identifiers_from_the_settings_and_hears_the_load()
+    {
+        var ads = new FakeAds();
+        var game = new TestGame(interstitials: ads, rewarded: ads);
+        TumReklamlarınKombini scheduler = null!;
+        game.Load(s => scheduler = s.Create("Ads").With<TumReklamlarınKombini>());
+        Assert.Equal(new[] { "init:", "create:" }, ads.Shown);
+        ads.RaiseLoaded();
+        Assert.True(scheduler.InterstitialReady);
+    }
+
+    [Fact]
+    public void The_local_interstitial_loads_shows_a_card_that_closes_only_after_its_lock_and_is_not_reloaded()
+    {
+        var log = new MemoryLog();
+        var local = new LocalAds(log);
+        var input = new ScriptedInput();
+        var system = new InputSystem(input);
+        bool loaded = false;
+        local.Loaded += () => loaded = true;
+        local.Create("unit");
+        local.Load();
+        local.Update(0.4, system, 1280, 720);
+        Assert.False(local.IsLoaded);
+        local.Update(0.6, system, 1280, 720);
+        Assert.True(loaded && local.IsLoaded);
+        local.Show();
+        Assert.True(local.IsShowing);
+        input.Hold(GameKey.Escape);
+        Step(1.0);
+        Assert.True(local.IsShowing);
+        input.Release(GameKey.Escape);
+        Step(1.1);
+        input.Hold(GameKey.Escape);
+        Step(3.7);
+        Assert.False(local.IsShowing);
+        Assert.False(local.IsLoaded);
+
+        void Step(double t)
+        {
+            var begin = typeof(InputSystem).GetMethod("BeginFrame", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+            begin.Invoke(system, null);
+            local.Update(t, system, 1280, 720);
+        }
+    }
+
+    [Theory]
+    [InlineData(6.0, false, RewardedResult.Finished)]
+    [InlineData(2.0, true, RewardedResult.Skipped)]
+    public void The_local_rewarded_video_finishes_after_its_countdown_or_is_skipped_when_closed_early(double at, bool close, RewardedResult expected)
+    {
+        var local = new LocalAds(new MemoryLog());
+        var input = new ScriptedInput();
+        var system = new InputSystem(input);
+        RewardedResult? result = null;
+        local.Show(null, r => result = r);
+        Assert.Equal(RewardedResult.Failed, result);
+        result = null;
+        local.Initialize("game");
+        local.Update(1.0, system, 1280, 720);
+        Assert.True(local.IsReady("rewardedVideo"));
+        local.Show("rewardedVideo", r => result = r);
+        if (close) input.Hold(GameKey.Escape);
+        typeof(InputSystem).GetMethod("BeginFrame", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.Invoke(system, null);
+        local.Update(1.0 + at, system, 1280, 720);
+        Assert.Equal(expected, result);
+    }
+}
