@@ -37,12 +37,14 @@ public sealed class AudioSystem
         SoundStarted?.Invoke(clip);
     }
 
-    internal int Start(SoundSource source, string clip, float volume, bool loop)
+    /// <summary>Starts a voice of <paramref name="source"/>; its loudness follows the source's volume times <paramref name="scale"/>.</summary>
+    internal int Start(SoundSource source, string clip, float scale, bool loop)
     {
+        Follow(source.Owner.Scene);
         var (gain, pan) = source.Spatial ? Spatialise(source.Transform.Position, source.MinDistance, source.MaxDistance) : (1f, 0f);
-        int voice = Device.Play(clip, volume * gain, pan, loop);
+        int voice = Device.Play(clip, source.Volume * scale * gain, pan, loop);
         if (voice < 0) return -1;
-        voices.Add(new Voice(voice, source, Vector3.Zero, volume));
+        voices.Add(new Voice(voice, source, Vector3.Zero, scale));
         SoundStarted?.Invoke(clip);
         return voice;
     }
@@ -50,15 +52,11 @@ public sealed class AudioSystem
     private Vector3 listenerPosition;
     private Quaternion listenerRotation = Quaternion.Identity;
 
-    /// <summary>Follows the listener and re-fades every playing spatial voice; once a frame.</summary>
+    /// <summary>Follows the listener and re-fades every playing voice; once a frame.</summary>
     internal void Update(Scene? scene, double unscaledTime)
     {
         Device.Update(unscaledTime);
-        if (scene?.FindComponent<AudioListener>() is { } listener && listener.IsActiveAndEnabled)
-        {
-            listenerPosition = listener.Transform.Position;
-            listenerRotation = listener.Transform.Rotation;
-        }
+        Follow(scene);
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             var v = voices[i];
@@ -68,11 +66,39 @@ public sealed class AudioSystem
                 voices.RemoveAt(i);
                 continue;
             }
-            if (v.Source is { Spatial: false }) continue;
+            if (v.Source is { Spatial: false } flat)
+            {
+                Device.SetVoice(v.Id, flat.Volume * v.Volume, 0f);
+                continue;
+            }
             var position = v.Source?.Transform.Position ?? v.Position;
             var (min, max) = v.Source is { } s ? (s.MinDistance, s.MaxDistance) : (1.5f, 25f);
             var (gain, pan) = Spatialise(position, min, max);
-            Device.SetVoice(v.Id, v.Volume * gain, pan);
+            Device.SetVoice(v.Id, (v.Source?.Volume ?? 1f) * v.Volume * gain, pan);
+        }
+    }
+
+    /// <summary>Stops every voice of a source, its one-shots too (a disabled or destroyed source falls silent).</summary>
+    internal void StopVoicesOf(SoundSource source)
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            if (voices[i].Source != source) continue;
+            Device.Stop(voices[i].Id);
+            voices.RemoveAt(i);
+        }
+    }
+
+    /// <summary>The ears are the first listener that is both on an active object and enabled.</summary>
+    private void Follow(Scene? scene)
+    {
+        if (scene == null) return;
+        foreach (var listener in scene.FindComponents<AudioListener>())
+        {
+            if (!listener.IsActiveAndEnabled) continue;
+            listenerPosition = listener.Transform.Position;
+            listenerRotation = listener.Transform.Rotation;
+            return;
         }
     }
 
@@ -97,5 +123,6 @@ public sealed class AudioSystem
         return (gain, pan);
     }
 
+    /// <param name="Volume">For a source's voice, the factor on the source's volume; for a clip at a point, its volume.</param>
     private readonly record struct Voice(int Id, SoundSource? Source, Vector3 Position, float Volume);
 }

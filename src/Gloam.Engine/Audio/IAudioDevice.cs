@@ -2,7 +2,8 @@ namespace Gloam.Engine.Audio;
 
 /// <summary>
 /// A sound card, or its absence. Voices are numbered by the device; volume and pan are computed by
-/// the engine (distance attenuation from the active listener) and set every frame.
+/// the engine (distance attenuation from the active listener) and set every frame. Volume is 0..1;
+/// pan is −1 (left) to +1 (right), 0 in the middle.
 /// </summary>
 public interface IAudioDevice
 {

@@ -11,6 +11,8 @@ public sealed class SoundSource : Component
     private int voice = -1;
 
     public string? Clip { get; set; }
+
+    /// <summary>0..1; a change is heard at once, also on the voices already playing.</summary>
     public float Volume { get; set; } = 1f;
     public bool Loop { get; set; }
 
@@ -31,7 +33,7 @@ public sealed class SoundSource : Component
     {
         Stop();
         if (string.IsNullOrEmpty(Clip) || IsGone || !IsActiveAndEnabled) return;
-        voice = Game.Audio.Start(this, Clip, Volume, Loop);
+        voice = Game.Audio.Start(this, Clip, 1f, Loop);
     }
 
     public void Stop()
@@ -40,11 +42,11 @@ public sealed class SoundSource : Component
         voice = -1;
     }
 
-    /// <summary>Plays a clip once over whatever the source is playing.</summary>
+    /// <summary>Plays a clip once over whatever the source is playing; <see cref="Play"/> and <see cref="Stop"/> leave it be, disabling the source silences it.</summary>
     public void PlayOneShot(string? clip, float volumeScale = 1f)
     {
         if (string.IsNullOrEmpty(clip) || IsGone || !IsActiveAndEnabled) return;
-        Game.Audio.Start(this, clip, Volume * volumeScale, loop: false);
+        Game.Audio.Start(this, clip, volumeScale, loop: false);
     }
 
     protected override void OnEnabled()
@@ -52,7 +54,11 @@ public sealed class SoundSource : Component
         if (PlayOnEnable) Play();
     }
 
-    protected override void OnDisabled() => Stop();
+    protected override void OnDisabled()
+    {
+        Stop();
+        Game.Audio.StopVoicesOf(this);
+    }
 
     protected override void OnCloned() => voice = -1;
 }

@@ -17,6 +17,14 @@ public sealed class InputSystem
 
     public IInputSource Source { get; set; }
 
+    /// <summary>
+    /// False while a menu or panel wants a free pointer. The desktop window captures the mouse for
+    /// looking only while this is true and the scene has an active object tagged "Player"; the host
+    /// sets it back to true whenever a scene is loaded, so panels that open at the start of a scene
+    /// clear it on their first frame.
+    /// </summary>
+    public bool WantsPointerCaptured { get; set; } = true;
+
     internal void BeginFrame()
     {
         Array.Copy(current.HeldKeys, previousKeys, previousKeys.Length);

@@ -19,7 +19,7 @@ namespace Gloam.Engine.Scenes;
 /// active and enabled, before its first frame update. A component placed disabled gets it after its
 /// first enable.</item>
 /// <item>Each frame, in this order: the physics steps (<see cref="OnPhysicsStep"/> for every component,
-/// then the world step, then <see cref="OnTriggerEntered"/>), the frame updates (<see cref="OnFrame"/>),
+/// then the world step, then <see cref="OnCollisionStarted"/>, then <see cref="OnTriggerEntered"/>), the frame updates (<see cref="OnFrame"/>),
 /// the due steps of timed routines, the after-update pass (<see cref="OnAfterFrame"/>), then the GUI
 /// passes (<see cref="OnGui"/>, one per pointer event and a last one that draws). Only active,
 /// enabled, first-framed components are called, in scene order.</item>
@@ -85,6 +85,10 @@ public abstract class Component
     /// and on the body's object with the trigger's collider.</summary>
     protected virtual void OnTriggerEntered(Collider other) { }
 
+    /// <summary>Two solid bodies started touching: called after the physics step, on the object of each
+    /// side's body (the rigid body's object, or a static collider's own), with the other side.</summary>
+    protected virtual void OnCollisionStarted(Collision collision) { }
+
     protected virtual void OnDestroyed() { }
 
     // The engine calls the hooks through these, so scripts override them as plain protected members.
@@ -98,6 +102,7 @@ public abstract class Component
     internal void CallAfterFrame() => OnAfterFrame();
     internal void CallGui(GuiPass gui) => OnGui(gui);
     internal void CallTriggerEntered(Collider other) => OnTriggerEntered(other);
+    internal void CallCollisionStarted(Collision collision) => OnCollisionStarted(collision);
     internal void CallDestroyed() => OnDestroyed();
 
     public override string ToString() => $"{GetType().Name} on {Owner?.Path ?? "(unattached)"}";

@@ -20,6 +20,7 @@ internal enum LifecycleHooks
     Gui = 128,
     TriggerEntered = 256,
     Destroyed = 512,
+    CollisionStarted = 1024,
 }
 
 internal static class LifecycleHookTable
@@ -41,6 +42,7 @@ internal static class LifecycleHookTable
         Check("OnGui", LifecycleHooks.Gui, typeof(GuiPass));
         Check("OnTriggerEntered", LifecycleHooks.TriggerEntered, typeof(Collider));
         Check("OnDestroyed", LifecycleHooks.Destroyed);
+        Check("OnCollisionStarted", LifecycleHooks.CollisionStarted, typeof(Collision));
         return hooks;
 
         void Check(string name, LifecycleHooks flag, params Type[] parameters)

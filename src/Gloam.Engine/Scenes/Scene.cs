@@ -263,6 +263,18 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Tells the scripts on a body's object that the body started touching another.</summary>
+    internal void DispatchCollisionStarted(SceneObject target, Collision collision)
+    {
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if ((c.Hooks & LifecycleHooks.CollisionStarted) == 0 || c.IsGone || !c.IsActiveAndEnabled || !c.Created) continue;
+            Game.Invoke(c, collision, static (c, o) => c.CallCollisionStarted(o), "collision");
+        }
+    }
+
     /// <summary>Carries out the destructions asked for during the frame.</summary>
     internal void ApplyDestroys()
     {

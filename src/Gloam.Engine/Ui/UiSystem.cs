@@ -57,10 +57,18 @@ public sealed class UiSystem
         canvases.Insert(at, canvas);
     }
 
+    /// <summary>
+    /// A UI object scaled to zero along a screen axis is hidden with everything below it: scripts hide
+    /// touch controls that way while leaving them active. Other scales do not change the layout.
+    /// </summary>
+    public static bool IsCollapsed(Vector3 scale) => scale.X == 0f || scale.Y == 0f;
+
     private void Walk(SceneObject obj, Rect parentRect, float scale, float alpha, bool interactable, bool isRoot)
     {
         if (!obj.ActiveSelf || obj.IsGone) return;
         if (!isRoot && obj.GetComponent<UiCanvas>() != null) return;
+        // A canvas root also collapses under a zero-scaled ancestor outside the UI tree.
+        if (IsCollapsed(isRoot ? obj.Transform.LossyScale : obj.Transform.LocalScale)) return;
         var rect = obj.GetComponent<UiRect>() is { } r ? r.Resolve(parentRect, scale) : parentRect;
         if (obj.GetComponent<UiGroup>() is { Enabled: true } group)
         {
@@ -68,11 +76,12 @@ public sealed class UiSystem
             interactable &= group.Interactable;
         }
         if (alpha <= 0f) return;
+        bool hasArea = rect.Width > 0f && rect.Height > 0f;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.Enabled || c.IsGone) continue;
+            if (!c.Enabled || c.IsGone || !hasArea) continue;
             switch (c)
             {
                 case UiImage image:

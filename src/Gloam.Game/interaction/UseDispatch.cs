@@ -42,6 +42,15 @@ public static class UseDispatch
         ("QuestObjects", o => o.GetComponent<QuestAlmakIcin>()?.SiradakiGoreveGec()),
     };
 
+    /// <summary>The tags the view rig's interaction script serves (rows 1 to 10 of its table).</summary>
+    public static bool ServedByInteractScripts(string tag) => InteractTags.Contains(tag);
+
+    private static readonly HashSet<string> InteractTags = new(StringComparer.Ordinal)
+    {
+        "DoorObject", "LockedDoorObject", "KacısKapıları", "DreamSokakKapısı", "TuzakKapı", "KacısObjeleri",
+        "InteractifNesne", "Key", "İsiklar", "DreamVessa",
+    };
+
     /// <summary>The dispatch of the view rig's interaction script.</summary>
     public static void Interact(SceneObject target) => Run(InteractRows, target);
 

@@ -1,0 +1,159 @@
+using Gloam.Engine.Audio;
+using Gloam.Engine.Audio.Synth;
+using Gloam.Engine.Services;
+using Raylib_cs;
+
+namespace Gloam.Desktop.Audio;
+
+/// <summary>
+/// The sound card through raylib. Each clip is synthesised once and uploaded on first use; one-shots
+/// play on a few sound aliases per clip so that they overlap, loops on music streams that join
+/// themselves without a gap. Every member must be called on the main thread, the one that opened it.
+/// </summary>
+public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    /// <summary>Hz at which clips are synthesised; raylib converts to the card's own rate.</summary>
+    public const int SampleRate = 44100;
+
+    /// <summary>Overlapping plays of one clip (footsteps, knocks) before the oldest gives way.</summary>
+    private const int OneShotsPerClip = 8;
+
+    private const int LoopsPerClip = 4;
+
+    /// <summary>Frames per half of a loop's stream buffer (≈ 0.19 s): a frame that stalls for less than that does not starve it.</summary>
+    private const int LoopBufferFrames = 8192;
+
+    private readonly SoundLibrary library;
+    private readonly ClipSamples samples;
+    private readonly Dictionary<string, ChannelPool> oneShots = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ChannelPool> loops = new(StringComparer.Ordinal);
+    private readonly List<WaveFileMemory> loopFiles = new();
+    private readonly Dictionary<int, AudioChannel> voices = new();
+    private int nextVoice = 1;
+    private float masterVolume = 1f;
+    private bool disposed;
+
+    private RaylibAudioDevice(SoundLibrary library)
+    {
+        this.library = library;
+        samples = new ClipSamples(library, SampleRate);
+        samples.RenderAheadInBackground();
+        Raylib.SetMasterVolume(masterVolume);
+    }
+
+    /// <summary>
+    /// Opens the sound card; without one (no card, no sound server) logs one line and returns a silent
+    /// device that still times clips by the library's lengths.
+    /// </summary>
+    public static IAudioDevice Open(SoundLibrary library, IGameLog log)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Warning("Audio: no sound device could be opened; the game plays silently.");
+            return new NullAudioDevice(library.Length);
+        }
+        return new RaylibAudioDevice(library);
+    }
+
+    public bool IsAvailable => !disposed;
+
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = Math.Clamp(value, 0f, 1f);
+            if (!disposed) Raylib.SetMasterVolume(masterVolume);
+        }
+    }
+
+    public float ClipLength(string clip) => library.Length(clip);
+
+    public int Play(string clip, float volume, float pan, bool loop)
+    {
+        if (disposed || !library.Has(clip)) return -1;
+        var channel = (loop ? LoopPool(clip) : OneShotPool(clip)).Take();
+        if (channel.Voice != 0) voices.Remove(channel.Voice);
+        int voice = nextVoice++;
+        channel.Voice = voice;
+        voices[voice] = channel;
+        channel.Start(Math.Clamp(volume, 0f, 1f), pan);
+        return voice;
+    }
+
+    public void Stop(int voice)
+    {
+        if (voices.Remove(voice, out var channel)) channel.FadeOut();
+    }
+
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var channel) && channel.IsPlaying;
+
+    public void SetVoice(int voice, float volume, float pan)
+    {
+        if (voices.TryGetValue(voice, out var channel)) channel.SetMix(Math.Clamp(volume, 0f, 1f), pan);
+    }
+
+    public void Update(double unscaledTime)
+    {
+        foreach (var pool in oneShots.Values)
+            foreach (var channel in pool.Channels)
+                channel.Update();
+        foreach (var pool in loops.Values)
+            foreach (var channel in pool.Channels)
+                channel.Update();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        samples.Stop();
+        voices.Clear();
+        foreach (var pool in oneShots.Values) pool.Unload();
+        foreach (var pool in loops.Values) pool.Unload();
+        foreach (var file in loopFiles) file.Dispose();
+        Raylib.CloseAudioDevice();
+    }
+
+    private ChannelPool OneShotPool(string clip)
+    {
+        if (oneShots.TryGetValue(clip, out var pool)) return pool;
+        var sound = LoadSound(samples.Get(clip));
+        pool = new ChannelPool(OneShotsPerClip, index =>
+            index == 0 ? new SoundChannel(sound, isAlias: false) : new SoundChannel(Raylib.LoadSoundAlias(sound), isAlias: true));
+        oneShots[clip] = pool;
+        return pool;
+    }
+
+    private ChannelPool LoopPool(string clip)
+    {
+        if (loops.TryGetValue(clip, out var pool)) return pool;
+        var file = new WaveFileMemory(samples.Get(clip), SampleRate);
+        loopFiles.Add(file);
+        pool = new ChannelPool(LoopsPerClip, _ => new LoopChannel(LoadLoop(file)));
+        loops[clip] = pool;
+        return pool;
+    }
+
+    private static Sound LoadSound(float[] clip)
+    {
+        fixed (float* data = clip)
+        {
+            var wave = new Wave { SampleCount = (uint)clip.Length, SampleRate = SampleRate, SampleSize = 32, Channels = 1, Data = data };
+            // Raylib copies the samples, so the pinned array may move again afterwards.
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
+    private static Music LoadLoop(WaveFileMemory file)
+    {
+        Raylib.SetAudioStreamBufferSizeDefault(LoopBufferFrames);
+        Music music;
+        fixed (byte* type = ".wav\0"u8)
+            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, file.Data, file.Length);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        music.Looping = true;
+        return music;
+    }
+}

@@ -1,0 +1,125 @@
+using Gloam.Desktop.Overlay;
+using Gloam.Desktop.Rendering.Meshes;
+using Gloam.Desktop.Rendering.Post;
+using Gloam.Desktop.Rendering.Shaders;
+using Gloam.Desktop.Rendering.Textures;
+using Gloam.Engine;
+using Gloam.Engine.Gui;
+using Gloam.Engine.Mathx;
+using Gloam.Engine.Rendering;
+using Gloam.Engine.Scenes;
+using Gloam.Engine.Ui;
+using Raylib_cs;
+
+namespace Gloam.Desktop.Rendering;
+
+/// <summary>
+/// The desktop's picture of the game: every enabled camera in order of depth into an off-screen
+/// target at the quality's render scale, each camera's image effects, then the 2D overlay. Must be
+/// made after the window exists and used on the window's thread; <see cref="Render"/> runs between
+/// the caller's BeginDrawing and EndDrawing.
+/// </summary>
+public sealed class DesktopRenderer : IRenderer, IDisposable
+{
+    /// <summary>Film grain amplitude (fraction of full brightness) where a camera has a vignette.</summary>
+    private const float Grain = 0.03f;
+
+    private readonly GameRuntime game;
+    private readonly OverlayRenderer overlay;
+    private readonly MeshLibrary meshes;
+    private readonly SurfaceTextureLibrary textures;
+    private readonly Dictionary<(ShadingTier, int), LitShader> shaders = new();
+    private readonly SceneDrawer drawer;
+    private readonly ImagePipeline pipeline;
+    private readonly SceneSnapshot snapshot = new();
+    private QualityProfile quality;
+    private LitShader shader = null!;
+    private int appliedLevel = -1;
+    private int frame;
+
+    public DesktopRenderer(GameRuntime game, string contentFolder, OverlayRenderer overlay)
+    {
+        this.game = game;
+        this.overlay = overlay;
+        meshes = new MeshLibrary();
+        textures = new SurfaceTextureLibrary(contentFolder, game.Log);
+        drawer = new SceneDrawer(meshes, textures, game.Log);
+        pipeline = new ImagePipeline();
+    }
+
+    /// <summary>Mesh draws of the last frame, over all cameras (for benchmarks and traces).</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Render(Scene? scene, UiSystem ui, GuiPass gui)
+    {
+        ApplyQuality();
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        pipeline.Resize((int)MathF.Round(screenWidth * quality.RenderScale), (int)MathF.Round(screenHeight * quality.RenderScale));
+        snapshot.Gather(scene);
+        DrawCalls = 0;
+        var cameras = snapshot.Cameras;
+        if (cameras.Count == 0) Raylib.ClearBackground(Color.Black);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var view = cameras[i];
+            Raylib.BeginTextureMode(pipeline.Scene);
+            Clear(view.Camera, first: i == 0);
+            drawer.Draw(snapshot, view, shader, pipeline.Width, pipeline.Height);
+            Raylib.EndTextureMode();
+            DrawCalls += drawer.LastDrawCalls;
+            var effects = CameraEffects.Read(view.Camera.Owner, quality);
+            pipeline.Finish(effects, quality.Fxaa, Grain, frame, toScreen: i == cameras.Count - 1, screenWidth, screenHeight);
+        }
+        overlay.Draw(ui, gui);
+        frame++;
+    }
+
+    public void Dispose()
+    {
+        pipeline.Dispose();
+        drawer.Dispose();
+        foreach (var lit in shaders.Values) lit.Dispose();
+        textures.Dispose();
+        meshes.Dispose();
+    }
+
+    private void ApplyQuality()
+    {
+        int level = game.Quality.Level;
+        if (level == appliedLevel) return;
+        appliedLevel = level;
+        quality = QualityProfile.For(level);
+        textures.ApplySampling(quality.Sampling);
+        var key = (quality.Shading, quality.MaxLights);
+        if (!shaders.TryGetValue(key, out var lit))
+        {
+            lit = new LitShader(quality.Shading, quality.MaxLights);
+            shaders[key] = lit;
+        }
+        shader = lit;
+    }
+
+    /// <summary>
+    /// The first camera always clears; a later one clears its colour only when it asks to, and its
+    /// depth always, so it draws over the earlier image rather than into it.
+    /// </summary>
+    private static void Clear(Camera camera, bool first)
+    {
+        var background = ToColor(camera.Background);
+        if (first || camera.ClearsBackground)
+        {
+            Raylib.ClearBackground(background);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Raylib.ClearBackground(background);
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private static Color ToColor(Rgba c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)255);
+}

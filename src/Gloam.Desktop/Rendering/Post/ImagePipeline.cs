@@ -1,0 +1,191 @@
+using System.Numerics;
+using Gloam.Desktop.Rendering.Shaders;
+using Raylib_cs;
+
+namespace Gloam.Desktop.Rendering.Post;
+
+/// <summary>
+/// The render targets and passes between the 3D scene and the screen. Cameras draw into
+/// <see cref="Scene"/> at the quality's render scale; <see cref="Finish"/> then builds the quarter-size
+/// images the effects need and composites everything onto the screen (or back into the scene target,
+/// when a later camera draws over the result). Render textures are stored upside down, so every pass
+/// reads its source with a negative height.
+/// </summary>
+public sealed unsafe class ImagePipeline : IDisposable
+{
+    private readonly Shader fourTap, bloomBlur;
+    private readonly int fourTapOffset, bloomDirection, bloomThreshold;
+    private readonly Dictionary<CompositeFeatures, CompositeShader> composites = new();
+    private RenderTexture2D scene, spare, soft, blurA, blurB, bloomA, bloomB;
+    private bool hasTargets;
+
+    public ImagePipeline()
+    {
+        fourTap = Load(PostShaderSource.FourTap);
+        bloomBlur = Load(PostShaderSource.BloomBlur);
+        fourTapOffset = Raylib.GetShaderLocation(fourTap, "offset");
+        bloomDirection = Raylib.GetShaderLocation(bloomBlur, "direction");
+        bloomThreshold = Raylib.GetShaderLocation(bloomBlur, "threshold");
+    }
+
+    /// <summary>Where cameras draw this frame.</summary>
+    public RenderTexture2D Scene => scene;
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    /// <summary>Makes the targets match a scene size in pixels; does nothing when they already do.</summary>
+    public void Resize(int width, int height)
+    {
+        width = Math.Max(width, 4);
+        height = Math.Max(height, 4);
+        if (hasTargets && width == Width && height == Height) return;
+        UnloadTargets();
+        Width = width;
+        Height = height;
+        scene = Target(width, height);
+        spare = Target(width, height);
+        int qw = Math.Max(width / 4, 1), qh = Math.Max(height / 4, 1);
+        soft = Target(qw, qh);
+        blurA = Target(qw, qh);
+        blurB = Target(qw, qh);
+        bloomA = Target(qw, qh);
+        bloomB = Target(qw, qh);
+        hasTargets = true;
+    }
+
+    /// <summary>
+    /// Applies a camera's effects to the scene image. With <paramref name="toScreen"/> the result is
+    /// drawn over the whole screen (the caller is between BeginDrawing and EndDrawing); otherwise it
+    /// replaces the scene image for the next camera to draw over.
+    /// </summary>
+    public void Finish(in CameraEffects effects, bool fxaa, float grain, int frame, bool toScreen, int screenWidth, int screenHeight)
+    {
+        if (!toScreen && !effects.Any) return;
+        bool needSoft = effects.Contrast > 0 || effects.BloomIntensity > 0 || effects.Blur;
+        if (needSoft) Pass(fourTap, scene, soft, fourTapOffset, new Vector2(1f / Width, 1f / Height));
+        if (effects.BloomIntensity > 0)
+        {
+            BloomPass(soft, bloomA, new Vector2(1f / soft.Texture.Width, 0), effects.BloomThreshold);
+            BloomPass(bloomA, bloomB, new Vector2(0, 1f / soft.Texture.Height), 0f);
+        }
+        var blurred = soft;
+        if (effects.Blur)
+        {
+            int passes = effects.BlurPasses;
+            for (int k = 0; k < passes; k++)
+            {
+                var target = (k & 1) == 0 ? blurA : blurB;
+                float o = 0.5f + k * effects.BlurSpread;
+                Pass(fourTap, blurred, target, fourTapOffset, new Vector2(o / soft.Texture.Width, o / soft.Texture.Height));
+                blurred = target;
+            }
+        }
+
+        if (!toScreen) Raylib.BeginTextureMode(spare);
+        var composite = Composite(Features(effects, fxaa));
+        var shader = composite.Shader;
+        Raylib.BeginShaderMode(shader);
+        var texel = new Vector2(1f / Width, 1f / Height);
+        var values = new Vector4(effects.BloomIntensity, effects.Contrast, effects.Vignette, effects.Aberration);
+        var grainValues = new Vector2(grain, frame % 4096);
+        Raylib.SetShaderValue(shader, composite.SceneTexel, &texel, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, composite.Effects, &values, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, composite.Grain, &grainValues, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueTexture(shader, composite.Soft, soft.Texture);
+        Raylib.SetShaderValueTexture(shader, composite.Blur, blurred.Texture);
+        Raylib.SetShaderValueTexture(shader, composite.Bloom, bloomB.Texture);
+        var destination = toScreen ? new Rectangle(0, 0, screenWidth, screenHeight) : new Rectangle(0, 0, Width, Height);
+        Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, Width, -Height), destination, Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+        if (toScreen) return;
+        Raylib.EndTextureMode();
+        (scene, spare) = (spare, scene);
+    }
+
+    public void Dispose()
+    {
+        UnloadTargets();
+        Raylib.UnloadShader(fourTap);
+        Raylib.UnloadShader(bloomBlur);
+        foreach (var composite in composites.Values) composite.Dispose();
+        composites.Clear();
+    }
+
+    /// <summary>The composite variant for a camera's effects: what a blur hides (edge smoothing, fringes) is left out.</summary>
+    public static CompositeFeatures Features(in CameraEffects effects, bool fxaa)
+    {
+        var features = CompositeFeatures.None;
+        if (effects.Blur) features |= CompositeFeatures.Blur;
+        else
+        {
+            if (fxaa) features |= CompositeFeatures.Fxaa;
+            if (effects.Aberration > 0) features |= CompositeFeatures.Fringes;
+        }
+        if (effects.Contrast > 0) features |= CompositeFeatures.Contrast;
+        if (effects.BloomIntensity > 0) features |= CompositeFeatures.Bloom;
+        if (effects.Vignette > 0) features |= CompositeFeatures.Vignette;
+        return features;
+    }
+
+    /// <summary>Variants compile on first use (a one-off cost when a camera's set of effects first appears).</summary>
+    private CompositeShader Composite(CompositeFeatures features)
+    {
+        if (!composites.TryGetValue(features, out var composite))
+        {
+            composite = new CompositeShader(features);
+            composites[features] = composite;
+        }
+        return composite;
+    }
+
+    private void Pass(Shader shader, RenderTexture2D source, RenderTexture2D target, int offsetLocation, Vector2 offset)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValue(shader, offsetLocation, &offset, ShaderUniformDataType.Vec2);
+        Blit(source, target);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+    }
+
+    private void BloomPass(RenderTexture2D source, RenderTexture2D target, Vector2 direction, float threshold)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.BeginShaderMode(bloomBlur);
+        Raylib.SetShaderValue(bloomBlur, bloomDirection, &direction, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(bloomBlur, bloomThreshold, &threshold, ShaderUniformDataType.Float);
+        Blit(source, target);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+    }
+
+    private static void Blit(RenderTexture2D source, RenderTexture2D target)
+    {
+        var from = new Rectangle(0, 0, source.Texture.Width, -source.Texture.Height);
+        var to = new Rectangle(0, 0, target.Texture.Width, target.Texture.Height);
+        Raylib.DrawTexturePro(source.Texture, from, to, Vector2.Zero, 0f, Color.White);
+    }
+
+    private static RenderTexture2D Target(int width, int height)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        return target;
+    }
+
+    private static Shader Load(string fragment)
+    {
+        var shader = Raylib.LoadShaderFromMemory(null, fragment);
+        if (shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("An image pass shader did not compile.");
+        return shader;
+    }
+
+    private void UnloadTargets()
+    {
+        if (!hasTargets) return;
+        foreach (var target in new[] { scene, spare, soft, blurA, blurB, bloomA, bloomB }) Raylib.UnloadRenderTexture(target);
+        hasTargets = false;
+    }
+}

@@ -1,0 +1,50 @@
+namespace Gloam.Desktop.Rendering;
+
+/// <summary>How much each lit pixel costs: the shader variant chosen by quality.</summary>
+public enum ShadingTier
+{
+    /// <summary>Diffuse light only, fog per vertex, texture by the dominant axis.</summary>
+    Basic,
+
+    /// <summary>Adds highlights and per-pixel fog.</summary>
+    Specular,
+
+    /// <summary>Adds relief from the textures and blended projection on curved surfaces.</summary>
+    Detailed,
+}
+
+/// <summary>How textures are sampled when magnified or seen at a slant.</summary>
+public enum TextureSampling { Point, Bilinear, Trilinear, Anisotropic4, Anisotropic8 }
+
+/// <summary>
+/// What one graphics quality level means on the desktop.
+/// <code>
+/// level  name        render scale  lights  bloom  contrast  vignette+fringes  shading   textures       antialiasing
+/// 0      Fastest     0.5           2       off    off       off               basic     point          none
+/// 1      Fast        0.6           3       off    on        on                basic     bilinear       none
+/// 2      Simple      0.75          4       on     on        on                specular  bilinear       none
+/// 3      Good        1.0           6       on     on        on                specular  trilinear      none
+/// 4      Beautiful   1.0           8       on     on        on                detailed  anisotropic 4× FXAA
+/// 5      Fantastic   1.25          8       on     on        on                detailed  anisotropic 8× FXAA + supersampling
+/// </code>
+/// The blur the game drives works at every level: scripts use it to say something (a level's end).
+/// Basic shading computes fog per vertex, the others per pixel. Film grain goes with the vignette.
+/// </summary>
+public readonly record struct QualityProfile(
+    float RenderScale, int MaxLights, bool Bloom, bool Contrast, bool Vignette,
+    ShadingTier Shading, TextureSampling Sampling, bool Fxaa)
+{
+    private static readonly QualityProfile[] Levels =
+    {
+        new(0.5f, 2, false, false, false, ShadingTier.Basic, TextureSampling.Point, false),
+        new(0.6f, 3, false, true, true, ShadingTier.Basic, TextureSampling.Bilinear, false),
+        new(0.75f, 4, true, true, true, ShadingTier.Specular, TextureSampling.Bilinear, false),
+        new(1f, 6, true, true, true, ShadingTier.Specular, TextureSampling.Trilinear, false),
+        new(1f, 8, true, true, true, ShadingTier.Detailed, TextureSampling.Anisotropic4, true),
+        new(1.25f, 8, true, true, true, ShadingTier.Detailed, TextureSampling.Anisotropic8, true),
+    };
+
+    public static int LevelCount => Levels.Length;
+
+    public static QualityProfile For(int level) => Levels[Math.Clamp(level, 0, Levels.Length - 1)];
+}

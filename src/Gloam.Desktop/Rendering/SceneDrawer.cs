@@ -1,0 +1,194 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Gloam.Desktop.Rendering.Meshes;
+using Gloam.Desktop.Rendering.Shaders;
+using Gloam.Desktop.Rendering.Textures;
+using Gloam.Engine.Rendering;
+using Gloam.Engine.Services;
+using Raylib_cs;
+using EngineMaterial = Gloam.Engine.Rendering.Material;
+using RayMaterial = Raylib_cs.Material;
+
+namespace Gloam.Desktop.Rendering;
+
+/// <summary>
+/// Draws the gathered meshes through one camera into the bound render target: opaque surfaces front
+/// to back (so the software rasteriser rejects hidden pixels early), then transparent ones back to
+/// front without writing depth.
+/// </summary>
+/// <remarks>
+/// The scene is authored in a left-handed frame (x right, y up, z forward) and raylib draws
+/// right-handed, so the view matrix mirrors x. Mirroring turns every triangle's screen winding
+/// around, which is why front faces are culled while the scene draws.
+/// </remarks>
+public sealed unsafe class SceneDrawer : IDisposable
+{
+    private const int CullFront = 0, CullBack = 1;
+
+    private readonly MeshLibrary meshes;
+    private readonly SurfaceTextureLibrary textures;
+    private readonly IGameLog log;
+    private readonly List<DrawCall> opaque = new();
+    private readonly List<DrawCall> transparent = new();
+    private readonly List<LightInstance> chosenLights = new();
+    private readonly List<float> lightScores = new();
+    private readonly HashSet<string> reportedModels = new(StringComparer.Ordinal);
+    private readonly EngineMaterial fallbackMaterial = new();
+    private readonly Texture2D white;
+    private RayMaterial material;
+
+    public SceneDrawer(MeshLibrary meshes, SurfaceTextureLibrary textures, IGameLog log)
+    {
+        this.meshes = meshes;
+        this.textures = textures;
+        this.log = log;
+        material = Raylib.LoadMaterialDefault();
+        white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+    }
+
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Draws one camera's view with the given shader, shading with as many lights as it takes.</summary>
+    public void Draw(SceneSnapshot snapshot, in CameraItem view, LitShader shader, int targetWidth, int targetHeight)
+    {
+        var camera = view.Camera;
+        var world = view.World;
+        var eye = world.Translation;
+        var forward = SafeNormal(Vector3.TransformNormal(Vector3.UnitZ, world), Vector3.UnitZ);
+        var up = SafeNormal(Vector3.TransformNormal(Vector3.UnitY, world), Vector3.UnitY);
+        float aspect = targetWidth / (float)Math.Max(targetHeight, 1);
+        float near = MathF.Max(camera.NearClip, 0.001f);
+        float far = MathF.Max(camera.FarClip, near * 1.01f);
+        var viewMatrix = Matrix4x4.CreateLookAt(eye, eye + forward, up) * Matrix4x4.CreateScale(-1f, 1f, 1f);
+        var projection = Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
+        var frustum = new ViewFrustum(viewMatrix * projection);
+
+        LightChooser.Choose(snapshot.Lights, eye, frustum, shader.MaxLights, chosenLights, lightScores);
+        Collect(snapshot, camera, frustum, eye);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(viewMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+        material.Shader = shader.Shader;
+        shader.BeginView(eye, camera, chosenLights);
+        foreach (var call in CollectionsMarshal.AsSpan(opaque)) DrawOne(snapshot, call, shader);
+        if (transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (var call in CollectionsMarshal.AsSpan(transparent)) DrawOne(snapshot, call, shader);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        LastDrawCalls = opaque.Count + transparent.Count;
+    }
+
+    public void Dispose()
+    {
+        // The shader and textures belong to their libraries; only the map array is the material's own.
+        Raylib.MemFree(material.Maps);
+        material = default;
+    }
+
+    private void Collect(SceneSnapshot snapshot, Camera camera, in ViewFrustum frustum, Vector3 eye)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        var items = snapshot.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if ((camera.CullingMask & (1 << (item.Layer & 31))) == 0) continue;
+            var renderer = item.Renderer;
+            var centre = item.World.Translation;
+            float scale = MaxScale(item.World);
+            float distanceSq = Vector3.DistanceSquared(centre, eye);
+            if (renderer.Shape == MeshShape.Model)
+            {
+                var model = meshes.Model(renderer.Model);
+                if (model == null)
+                {
+                    ReportModel(renderer);
+                    if (frustum.Touches(centre, meshes.Primitive(MeshShape.Box).Radius * scale)) Add(i, -1, MaterialFor(renderer, 0, null), distanceSq);
+                    continue;
+                }
+                if (!frustum.Touches(centre, model.Radius * scale)) continue;
+                for (int slot = 0; slot < model.Slots.Length; slot++)
+                    if (model.Slots[slot] != null) Add(i, slot, MaterialFor(renderer, slot, model), distanceSq);
+                continue;
+            }
+            if (!frustum.Touches(centre, meshes.Primitive(renderer.Shape).Radius * scale)) continue;
+            Add(i, -1, MaterialFor(renderer, 0, null), distanceSq);
+        }
+        CollectionsMarshal.AsSpan(opaque).Sort(NearFirst);
+        CollectionsMarshal.AsSpan(transparent).Sort(FarFirst);
+    }
+
+    private void Add(int item, int slot, EngineMaterial surface, float distanceSq)
+    {
+        var call = new DrawCall(item, slot, surface, distanceSq);
+        if (surface.Transparent) transparent.Add(call);
+        else opaque.Add(call);
+    }
+
+    private void DrawOne(SceneSnapshot snapshot, in DrawCall call, LitShader shader)
+    {
+        var item = snapshot.Items[call.Item];
+        var renderer = item.Renderer;
+        GpuMesh mesh = call.Slot < 0
+            ? meshes.Primitive(renderer.Shape == MeshShape.Model ? MeshShape.Box : renderer.Shape)
+            : meshes.Model(renderer.Model)!.Slots[call.Slot]!.Value;
+        var mapping = textures.Find(call.Material.Texture, out var texture);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = mapping == TextureMapping.None ? white : texture;
+        shader.SetSurface(call.Material, mapping, AxisScale(item.World));
+        Raylib.DrawMesh(mesh.Mesh, material, Matrix4x4.Transpose(item.World));
+    }
+
+    private EngineMaterial MaterialFor(MeshRenderer renderer, int slot, GpuModel? model)
+    {
+        var list = renderer.Materials;
+        if (slot < list.Count && list[slot] is { } own) return own;
+        if (model != null && slot < model.SlotDefaults.Length) return model.SlotDefaults[slot];
+        return list.Count > 0 && list[0] is { } first ? first : fallbackMaterial;
+    }
+
+    private void ReportModel(MeshRenderer renderer)
+    {
+        var name = renderer.Model ?? "";
+        if (reportedModels.Add(name))
+            log.Warning($"No model is called '{name}' (on '{renderer.Owner.Path}'); drawing a box in its place.");
+    }
+
+    /// <summary>OpenGL-style perspective (clip depth −w..w) in System.Numerics row-vector form.</summary>
+    private static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2f * far * near / (near - far), 0);
+    }
+
+    private static Vector3 AxisScale(in Matrix4x4 m) => new(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        new Vector3(m.M21, m.M22, m.M23).Length(),
+        new Vector3(m.M31, m.M32, m.M33).Length());
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var s = AxisScale(m);
+        return MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+    }
+
+    private static Vector3 SafeNormal(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : fallback;
+
+    private readonly record struct DrawCall(int Item, int Slot, EngineMaterial Material, float DistanceSq);
+
+    // Held in fields: sorting through a struct comparer boxes it and wraps it in a new delegate each time.
+    private static readonly Comparison<DrawCall> NearFirst = static (a, b) => a.DistanceSq.CompareTo(b.DistanceSq);
+    private static readonly Comparison<DrawCall> FarFirst = static (a, b) => b.DistanceSq.CompareTo(a.DistanceSq);
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Gloam.Desktop.Rendering.Textures;
+using Gloam.Engine.Mathx;
+using Gloam.Engine.Rendering;
+using Raylib_cs;
+using Material = Gloam.Engine.Rendering.Material;
+
+namespace Gloam.Desktop.Rendering.Shaders;
+
+/// <summary>One compiled variant of the lit surface shader and the locations of its uniforms.</summary>
+public sealed unsafe class LitShader : IDisposable
+{
+    private readonly int viewPos, fogDensity, ambient, fogColor, surface;
+    private readonly int lightCount, lightPosition, lightDirection, lightColor;
+    private readonly Vector4[] positions, directions, colours;
+    private readonly Vector4[] surfaceValues = new Vector4[LitShaderSource.SurfaceEntries];
+
+    public LitShader(ShadingTier tier, int maxLights)
+    {
+        MaxLights = Math.Max(maxLights, 1);
+        string defines = tier switch
+        {
+            ShadingTier.Basic => "",
+            ShadingTier.Specular => "#define PIXEL_FOG\n#define SPECULAR\n",
+            _ => "#define PIXEL_FOG\n#define SPECULAR\n#define BUMP\n",
+        };
+        Shader = Raylib.LoadShaderFromMemory(
+            LitShaderSource.Compose(LitShaderSource.Vertex, MaxLights, defines),
+            LitShaderSource.Compose(LitShaderSource.Fragment, MaxLights, defines));
+        if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException($"The lit shader ({tier}, {MaxLights} lights) did not compile.");
+        positions = new Vector4[MaxLights];
+        directions = new Vector4[MaxLights];
+        colours = new Vector4[MaxLights];
+        viewPos = Location("viewPos");
+        fogDensity = Location("fogDensity");
+        ambient = Location("ambient");
+        fogColor = Location("fogColor");
+        surface = Location("surface[0]");
+        lightCount = Location("lightCount");
+        lightPosition = Location("lightPosition[0]");
+        lightDirection = Location("lightDirection[0]");
+        lightColor = Location("lightColor[0]");
+    }
+
+    public Shader Shader { get; }
+    public int MaxLights { get; }
+
+    /// <summary>Sets what stays the same for a whole camera: eye, fog, ambient light and the chosen lights.</summary>
+    public void BeginView(Vector3 eye, Camera camera, List<LightInstance> lights)
+    {
+        Set(viewPos, eye);
+        float density = MathF.Max(camera.FogDensity, 0f);
+        Raylib.SetShaderValue(Shader, fogDensity, &density, ShaderUniformDataType.Float);
+        Set(fogColor, Rgb(camera.FogColor));
+        Set(ambient, Rgb(camera.Ambient));
+        int count = Math.Min(lights.Count, MaxLights);
+        for (int i = 0; i < count; i++)
+        {
+            var l = lights[i];
+            var light = l.Light;
+            float kind = light.Kind switch { LightKind.Spot => 1f, LightKind.Directional => 2f, _ => 0f };
+            positions[i] = new Vector4(l.Position, MathF.Max(light.Range, 0.01f));
+            directions[i] = new Vector4(l.Direction, kind);
+            float halfAngle = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
+            colours[i] = new Vector4(Rgb(light.Color) * MathF.Max(light.Intensity, 0f), MathF.Cos(halfAngle));
+        }
+        Raylib.SetShaderValue(Shader, lightCount, &count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        fixed (Vector4* p = positions) Raylib.SetShaderValueV(Shader, lightPosition, p, ShaderUniformDataType.Vec4, count);
+        fixed (Vector4* d = directions) Raylib.SetShaderValueV(Shader, lightDirection, d, ShaderUniformDataType.Vec4, count);
+        fixed (Vector4* c = colours) Raylib.SetShaderValueV(Shader, lightColor, c, ShaderUniformDataType.Vec4, count);
+    }
+
+    /// <summary>Sets one draw's surface in a single uniform upload.</summary>
+    public void SetSurface(Material material, TextureMapping mapping, Vector3 scale)
+    {
+        var c = material.Color;
+        var e = material.Emission;
+        var t = material.Tiling;
+        surfaceValues[0] = new Vector4(c.R, c.G, c.B, c.A);
+        surfaceValues[1] = new Vector4(e.R, e.G, e.B, Math.Clamp(material.Shininess, 0f, 1f));
+        surfaceValues[2] = new Vector4(material.Unlit ? 1f : 0f, mapping == TextureMapping.RealSize ? 1f : 0f, t.X, t.Y);
+        surfaceValues[3] = new Vector4(scale, 0f);
+        fixed (Vector4* s = surfaceValues) Raylib.SetShaderValueV(Shader, surface, s, ShaderUniformDataType.Vec4, LitShaderSource.SurfaceEntries);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+
+    private static Vector3 Rgb(Rgba c) => new(c.R, c.G, c.B);
+}

@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Numerics;
+using Gloam.Engine.Input;
+
+namespace Gloam.Desktop.Window;
+
+/// <summary>
+/// When a step of an input script happens: in a frame (the first frame is 1) or at a number of
+/// seconds of real (unscaled) game time, in the first frame that reaches it.
+/// </summary>
+public readonly record struct ScriptTime(long Frame, double Seconds, bool InFrames)
+{
+    /// <summary>Seconds are compared with this slack, so that "1s" is frame 60 at 1/60 s per frame despite rounding.</summary>
+    public const double Slack = 1e-6;
+
+    public static ScriptTime AtFrame(long frame) => new(frame, 0, true);
+    public static ScriptTime AtSeconds(double seconds) => new(0, seconds, false);
+
+    public bool IsReached(long frame, double seconds) => InFrames ? frame >= Frame : seconds >= Seconds - Slack;
+
+    public override string ToString() =>
+        InFrames ? Frame.ToString(CultureInfo.InvariantCulture) : Seconds.ToString(CultureInfo.InvariantCulture) + "s";
+}
+
+public enum HoldVerb { Press, Hold, Release }
+
+/// <summary>One thing an input script does.</summary>
+public abstract record ScriptAction;
+
+/// <summary>A key, or the touch kit's "Use" button when <see cref="Key"/> is null: tapped for one frame, held, or let go.</summary>
+public sealed record HoldAction(GameKey? Key, string? Button, HoldVerb Verb) : ScriptAction;
+
+/// <summary>A press and release of the primary pointer in one frame, in screen pixels from the top left.</summary>
+public sealed record ClickAction(Vector2 At) : ScriptAction;
+
+/// <summary>Clicks the active UI element with this object name.</summary>
+public sealed record ClickUiAction(string ObjectName) : ScriptAction;
+
+/// <summary>Holds the movement stick at a value (x right, y forward) for a duration counted from the step's frame.</summary>
+public sealed record MoveAction(Vector2 Stick, ScriptTime Duration) : ScriptAction;
+
+/// <summary>Turns the player (or the active camera) to an absolute heading, in degrees about the vertical axis.</summary>
+public sealed record TurnAction(float Heading) : ScriptAction;
+
+/// <summary>Saves the frame as a PNG once it is drawn.</summary>
+public sealed record ScreenshotAction(string Path) : ScriptAction;
+
+public sealed record ScriptStep(int Line, ScriptTime When, ScriptAction Action);
+
+/// <summary>
+/// A timed input script: one step per line, "WHEN ACTION ARGUMENTS", '#' to the end of a line is a
+/// comment. The format is documented in docs/command-line.md.
+/// </summary>
+public sealed class InputScript
+{
+    public const string UseButton = "Use";
+
+    private InputScript(IReadOnlyList<ScriptStep> steps) => Steps = steps;
+
+    public IReadOnlyList<ScriptStep> Steps { get; }
+
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+
+    /// <summary>Reads a script; a bad line throws <see cref="FormatException"/> naming the source and line.</summary>
+    public static InputScript Parse(string text, string sourceName)
+    {
+        var steps = new List<ScriptStep>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            int hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0) line = line[..hash];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (words.Length == 0) continue;
+            try
+            {
+                steps.Add(new ScriptStep(i + 1, Time(words[0]), Action(words)));
+            }
+            catch (FormatException e)
+            {
+                throw new FormatException($"{sourceName}:{i + 1}: {e.Message}");
+            }
+        }
+        return new InputScript(steps);
+    }
+
+    private static ScriptAction Action(string[] words)
+    {
+        if (words.Length < 2) throw new FormatException("a time needs an action after it.");
+        var verb = words[1];
+        var args = words.AsSpan(2);
+        switch (verb.ToLowerInvariant())
+        {
+            case "press": return Hold(HoldVerb.Press, args);
+            case "hold": return Hold(HoldVerb.Hold, args);
+            case "release": return Hold(HoldVerb.Release, args);
+            case "click":
+                Expect(verb, args, 2, "X Y");
+                return new ClickAction(new Vector2(Number(args[0]), Number(args[1])));
+            case "click-ui":
+                Expect(verb, args, 1, "OBJECT-NAME");
+                return new ClickUiAction(args[0]);
+            case "move":
+                if (args.Length != 4 || !string.Equals(args[2], "for", StringComparison.OrdinalIgnoreCase))
+                    throw new FormatException("move needs X Y for DURATION, for example \"move 0 1 for 2s\".");
+                var stick = new Vector2(Number(args[0]), Number(args[1]));
+                if (stick.X is < -1 or > 1 || stick.Y is < -1 or > 1) throw new FormatException("stick values are between -1 and 1.");
+                var duration = Time(args[3], allowZero: true);
+                return new MoveAction(stick, duration);
+            case "turn":
+                Expect(verb, args, 1, "DEGREES");
+                return new TurnAction(Number(args[0]));
+            case "screenshot":
+                Expect(verb, args, 1, "FILE");
+                return new ScreenshotAction(System.IO.Path.GetFullPath(args[0]));
+            default:
+                throw new FormatException($"unknown action \"{verb}\" (press, hold, release, click, click-ui, move, turn, screenshot).");
+        }
+    }
+
+    private static HoldAction Hold(HoldVerb verb, ReadOnlySpan<string> args)
+    {
+        var name = verb.ToString().ToLowerInvariant();
+        Expect(name, args, 1, "KEY");
+        if (string.Equals(args[0], UseButton, StringComparison.OrdinalIgnoreCase)) return new HoldAction(null, UseButton, verb);
+        var keys = Enum.GetNames<GameKey>().Where(n => n != nameof(GameKey.Count)).ToArray();
+        var wanted = args[0];
+        var match = keys.FirstOrDefault(n => string.Equals(n, wanted, StringComparison.OrdinalIgnoreCase));
+        if (match != null) return new HoldAction(Enum.Parse<GameKey>(match), null, verb);
+        throw new FormatException($"unknown key \"{args[0]}\" (Use, {string.Join(", ", keys)}).");
+    }
+
+    private static void Expect(string verb, ReadOnlySpan<string> args, int count, string form)
+    {
+        if (args.Length != count) throw new FormatException($"{verb} needs {form}.");
+    }
+
+    private static float Number(string word)
+    {
+        if (float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)) return v;
+        throw new FormatException($"\"{word}\" is not a number.");
+    }
+
+    private static ScriptTime Time(string word, bool allowZero = false)
+    {
+        if (word.EndsWith('s') || word.EndsWith('S'))
+        {
+            var number = word[..^1];
+            if (double.TryParse(number, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double s) && double.IsFinite(s))
+                return ScriptTime.AtSeconds(s);
+            throw new FormatException($"\"{word}\" is not a number of seconds.");
+        }
+        if (long.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out long frame) && (frame >= 1 || (allowZero && frame == 0)))
+            return ScriptTime.AtFrame(frame);
+        throw new FormatException($"\"{word}\" is neither a frame number (1 is the first frame) nor seconds such as \"1.5s\".");
+    }
+}

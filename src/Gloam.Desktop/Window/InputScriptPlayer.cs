@@ -1,0 +1,159 @@
+using System.Numerics;
+using Gloam.Engine;
+using Gloam.Engine.Input;
+using Gloam.Engine.Mathx;
+using Gloam.Engine.Rendering;
+using Gloam.Engine.Services;
+using Gloam.Engine.Ui;
+
+namespace Gloam.Desktop.Window;
+
+/// <summary>
+/// Plays an <see cref="InputScript"/> on top of a real input source: the device is polled first, then
+/// the script's keys and buttons are added to it, its clicks appended and its stick replaces the
+/// device's while a move lasts. As on the keyboard, E also holds "Use". Steps run at the start of
+/// their frame, before any script of the scene; each step runs once. Polling allocates nothing once
+/// the script's lists have grown.
+/// </summary>
+public sealed class InputScriptPlayer : IInputSource
+{
+    private readonly InputScript script;
+    private readonly IInputSource device;
+    private readonly bool[] done;
+    private readonly bool[] heldKeys = new bool[(int)GameKey.Count];
+    private readonly bool[] tappedKeys = new bool[(int)GameKey.Count];
+    private readonly List<Vector2> clicks = new();
+    private readonly List<string> screenshots = new();
+    private bool useHeld;
+    private bool useTapped;
+    private Vector2 stick;
+    private bool moving;
+    private ScriptTime moveEnd;
+    private GameRuntime? game;
+
+    public InputScriptPlayer(InputScript script, IInputSource device)
+    {
+        this.script = script;
+        this.device = device;
+        done = new bool[script.Steps.Count];
+    }
+
+    /// <summary>Files to save this frame once it is drawn, as the script asked.</summary>
+    public IReadOnlyList<string> ScreenshotsDue => screenshots;
+
+    /// <summary>Gives the player the game whose clock times the steps; nothing runs before.</summary>
+    public void Attach(GameRuntime runtime) => game = runtime;
+
+    public void Poll(InputFrame frame)
+    {
+        device.Poll(frame);
+        Array.Clear(tappedKeys);
+        useTapped = false;
+        clicks.Clear();
+        screenshots.Clear();
+        if (game == null) return;
+
+        long now = game.Clock.FrameCount;
+        double seconds = game.Clock.UnscaledTime;
+        var steps = script.Steps;
+        for (int i = 0; i < steps.Count; i++)
+        {
+            if (done[i] || !steps[i].When.IsReached(now, seconds)) continue;
+            done[i] = true;
+            Run(steps[i], now, seconds);
+        }
+
+        for (int k = 0; k < heldKeys.Length; k++)
+            if (heldKeys[k] || tappedKeys[k]) frame.HeldKeys[k] = true;
+        int e = (int)GameKey.E;
+        if (useHeld || useTapped || heldKeys[e] || tappedKeys[e]) frame.HeldButtons.Add(InputScript.UseButton);
+        if (moving)
+        {
+            if (moveEnd.IsReached(now, seconds)) moving = false;
+            else frame.Move = stick;
+        }
+        foreach (var at in clicks)
+        {
+            frame.PointerEvents.Add(new PointerEvent(PointerEventKind.Down, at));
+            frame.PointerEvents.Add(new PointerEvent(PointerEventKind.Up, at));
+            frame.PointerPosition = at;
+        }
+    }
+
+    private void Run(ScriptStep step, long now, double seconds)
+    {
+        switch (step.Action)
+        {
+            case HoldAction { Key: { } key } hold:
+                if (hold.Verb == HoldVerb.Press) tappedKeys[(int)key] = true;
+                else heldKeys[(int)key] = hold.Verb == HoldVerb.Hold;
+                break;
+            case HoldAction hold:
+                if (hold.Verb == HoldVerb.Press) useTapped = true;
+                else useHeld = hold.Verb == HoldVerb.Hold;
+                break;
+            case ClickAction click:
+                clicks.Add(click.At);
+                break;
+            case MoveAction move:
+                stick = move.Stick;
+                moving = true;
+                moveEnd = move.Duration.InFrames
+                    ? ScriptTime.AtFrame(now + move.Duration.Frame)
+                    : ScriptTime.AtSeconds(seconds + move.Duration.Seconds);
+                break;
+            case TurnAction turn:
+                Turn(step, turn.Heading);
+                break;
+            case ClickUiAction ui:
+                ClickUi(step, ui.ObjectName);
+                break;
+            case ScreenshotAction shot:
+                screenshots.Add(shot.Path);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Sets the heading of the first active object tagged "Player", or else of the first active
+    /// camera (keeping its pitch): its world rotation becomes a pure turn about the vertical axis.
+    /// </summary>
+    private void Turn(ScriptStep step, float heading)
+    {
+        var scene = game!.CurrentScene;
+        if (scene?.FindWithTag("Player") is { } player)
+        {
+            player.Transform.Rotation = Rotations.FromEuler(0, heading, 0);
+            return;
+        }
+        if (scene?.FindComponent<Camera>() is { } camera)
+        {
+            var pitch = Rotations.ToEuler(camera.Transform.Rotation).X;
+            camera.Transform.Rotation = Rotations.FromEuler(pitch, heading, 0);
+            return;
+        }
+        game.Log.Warning($"Input script line {step.Line}: turn found no object tagged \"Player\" and no camera.");
+    }
+
+    /// <summary>A button is clicked as the UI would click it; any other UI element gets a pointer click at its centre.</summary>
+    private void ClickUi(ScriptStep step, string name)
+    {
+        var target = game!.CurrentScene?.Find(name);
+        if (target == null)
+        {
+            game.Log.Warning($"Input script line {step.Line}: no active object is named \"{name}\".");
+            return;
+        }
+        if (target.GetComponent<UiButton>() is { } button)
+        {
+            if (!button.Click()) game.Log.Warning($"Input script line {step.Line}: the button \"{name}\" cannot be clicked now.");
+            return;
+        }
+        if (target.GetComponent<UiRect>() is { } rect)
+        {
+            clicks.Add(rect.ScreenRect.Center);
+            return;
+        }
+        game.Log.Warning($"Input script line {step.Line}: \"{name}\" is not a UI element.");
+    }
+}

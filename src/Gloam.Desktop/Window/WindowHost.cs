@@ -1,0 +1,54 @@
+using Gloam.Engine;
+using Gloam.Engine.Rendering;
+using Gloam.Engine.Services;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Gloam.Desktop.Window;
+
+/// <summary>
+/// Frames in the window: paced to the game's target frame rate by raylib, drawn by the renderer,
+/// with F11 toggling fullscreen and the mouse captured while the game wants it.
+/// </summary>
+public sealed class WindowHost : IFrameHost
+{
+    private readonly IRenderer renderer;
+    private readonly DesktopInput input;
+    private readonly PointerCapture capture;
+    private readonly IGameLog log;
+    private int appliedFrameRate = -1;
+
+    public WindowHost(IRenderer renderer, DesktopInput input, PointerCapture capture, IGameLog log)
+    {
+        this.renderer = renderer;
+        this.input = input;
+        this.capture = capture;
+        this.log = log;
+    }
+
+    public bool CloseRequested => WindowShouldClose();
+
+    public float NextDelta(GameRuntime game)
+    {
+        int rate = game.Clock.TargetFrameRate;
+        if (rate != appliedFrameRate)
+        {
+            SetTargetFPS(Math.Max(0, rate));
+            appliedFrameRate = rate;
+        }
+        return GetFrameTime();
+    }
+
+    public void Present(GameRuntime game, IReadOnlyList<string> screenshots)
+    {
+        BeginDrawing();
+        ClearBackground(Color.Black);
+        renderer.Render(game.CurrentScene, game.Ui, game.Gui);
+        for (int i = 0; i < screenshots.Count; i++)
+            if (Screenshot.Save(screenshots[i], log)) log.Info($"Screenshot: saved {Path.GetFullPath(screenshots[i])}.");
+        EndDrawing();
+
+        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        input.SetCaptured(capture.Wanted && IsWindowFocused());
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Gloam.Engine.Scenes;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Gloam.Engine.Physics;
+
+/// <summary>
+/// Puts colliders into the simulation: a static collider gets a static body of its own, a collider of
+/// a rigid body becomes a shape on that body at its offset, a character gets a kinematic capsule, and
+/// a trigger stays outside, posed by hand at each test.
+/// </summary>
+internal sealed class ColliderPlacement
+{
+    private readonly World jitter;
+    private readonly ShapeOwners shapes;
+    private readonly TriggerTracker triggers;
+    private readonly CollisionRecorder collisions;
+
+    public ColliderPlacement(World jitter, ShapeOwners shapes, TriggerTracker triggers, CollisionRecorder collisions)
+    {
+        this.jitter = jitter;
+        this.shapes = shapes;
+        this.triggers = triggers;
+        this.collisions = collisions;
+    }
+
+    /// <summary>The nearest rigid body in the simulation on the collider's object or an ancestor.</summary>
+    public static RigidBody? FindBody(Collider collider)
+    {
+        for (var o = collider.Owner; o != null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is RigidBody { Jitter: not null } body) return body;
+        return null;
+    }
+
+    public void Place(Collider collider)
+    {
+        Unplace(collider);
+        var scale = collider.WorldScale;
+        collider.IsPlaced = true;
+        collider.SyncedVersion = collider.Transform.Version;
+        collider.SyncedScale = scale;
+        if (collider is CharacterBody character)
+        {
+            PlaceCharacter(character, scale);
+            return;
+        }
+        collider.Body = FindBody(collider);
+        if (collider.IsTrigger)
+        {
+            collider.TriggerShape = collider.CreateShape(scale);
+            triggers.Add(collider);
+            return;
+        }
+        var shape = collider.CreateShape(scale);
+        if (collider.Body is { Jitter: { } carrier } owner)
+        {
+            var placed = OnBody(shape, collider, owner);
+            carrier.AddShape(placed);
+            carrier.SetMassInertia(owner.Mass);
+            collider.PlacedShape = placed;
+        }
+        else
+        {
+            var own = NewBody(collider);
+            own.AddShape(shape);
+            own.MotionType = MotionType.Static;
+            own.Position = collider.WorldCenter;
+            own.Orientation = collider.Transform.Rotation;
+            collider.StaticBody = own;
+            collider.PlacedShape = shape;
+        }
+        shapes.Add(collider.PlacedShape, collider);
+    }
+
+    public void Unplace(Collider collider)
+    {
+        if (!collider.IsPlaced) return;
+        if (collider.PlacedShape is { } shape)
+        {
+            shapes.Remove(shape);
+            if (collider.StaticBody is { } own) jitter.Remove(own);
+            else if (collider.Body is { Jitter: { } body } owner)
+            {
+                body.RemoveShape(shape);
+                body.SetMassInertia(owner.Mass);
+            }
+        }
+        if (collider is CharacterBody { Jitter: { } capsule } character)
+        {
+            jitter.Remove(capsule);
+            character.Jitter = null;
+        }
+        if (collider.TriggerShape != null) triggers.Remove(collider);
+        collider.StaticBody = null;
+        collider.PlacedShape = null;
+        collider.TriggerShape = null;
+        collider.Body = null;
+        collider.IsPlaced = false;
+    }
+
+    /// <summary>Moves a static collider's body after its object moved; a new scale rebuilds its shape.</summary>
+    public void FollowIfMoved(Collider collider)
+    {
+        if (collider.StaticBody is not { } body) return;
+        int version = collider.Transform.Version;
+        if (version == collider.SyncedVersion) return;
+        if (collider.WorldScale != collider.SyncedScale)
+        {
+            Place(collider);
+            return;
+        }
+        collider.SyncedVersion = version;
+        body.Position = collider.WorldCenter;
+        body.Orientation = collider.Transform.Rotation;
+    }
+
+    public void CreateBody(RigidBody owner)
+    {
+        var body = jitter.CreateRigidBody();
+        body.Tag = owner;
+        body.Position = owner.Transform.Position;
+        body.Orientation = owner.Transform.Rotation;
+        body.SetMassInertia(owner.Mass);
+        body.AffectedByGravity = owner.UseGravity;
+        if (owner.IsKinematic) body.MotionType = MotionType.Kinematic;
+        else body.Velocity = owner.StoredVelocity;
+        collisions.Watch(body);
+        owner.Jitter = body;
+        owner.ApplyDamping();
+        owner.SyncedVersion = owner.Transform.Version;
+        owner.PendingVelocityChange = Vector3.Zero;
+    }
+
+    public void RemoveBody(RigidBody owner)
+    {
+        if (owner.Jitter is not { } body) return;
+        jitter.Remove(body);
+        owner.Jitter = null;
+    }
+
+    private void PlaceCharacter(CharacterBody character, Vector3 scale)
+    {
+        var body = NewBody(character);
+        var shape = character.CreateShape(scale);
+        body.AddShape(shape);
+        body.MotionType = MotionType.Kinematic;
+        body.Position = character.WorldCenter;
+        body.Friction = 0f;
+        // The player is moved every frame; letting its capsule sleep would stop it pushing bodies aside.
+        body.DeactivationTime = TimeSpan.MaxValue;
+        character.Jitter = body;
+        character.PlacedShape = shape;
+        shapes.Add(shape, character);
+    }
+
+    private JBody NewBody(Collider collider)
+    {
+        var body = jitter.CreateRigidBody();
+        body.Tag = collider;
+        collisions.Watch(body);
+        return body;
+    }
+
+    /// <summary>The collider's shape at its place relative to the body's object.</summary>
+    private static RigidBodyShape OnBody(RigidBodyShape shape, Collider collider, RigidBody owner)
+    {
+        var inverse = Quaternion.Inverse(owner.Transform.Rotation);
+        var offset = Vector3.Transform(collider.WorldCenter - owner.Transform.Position, inverse);
+        var turn = Quaternion.Normalize(inverse * collider.Transform.Rotation);
+        if (offset.LengthSquared() < 1e-12f && Mathx.Rotations.Same(turn, Quaternion.Identity)) return shape;
+        JVector translation = offset;
+        var rotation = JMatrix.CreateFromQuaternion(turn);
+        return new TransformedShape(shape, translation, rotation);
+    }
+}

@@ -1,0 +1,56 @@
+using Gloam.Engine.Scenes;
+
+namespace Gloam.Engine.SceneFiles;
+
+/// <summary>
+/// Scenes authored as YAML files in the content folder (the format is written down in
+/// docs/scene-format.md). <see cref="Prepare"/> reads, expands and checks a scene file and touches
+/// no game state, so it may run on any thread; <see cref="Build"/> creates the objects on the main
+/// loop. Every problem is a <see cref="SceneBuildException"/> naming the file, line, column and
+/// object. Only types in the <see cref="ComponentRegistry"/> can be created, and only files under
+/// the content folder (scenes, content/prefabs/, content/materials.yaml) can be read.
+/// </summary>
+public sealed class SceneFileSource : ISceneSource
+{
+    private readonly ContentFolder content;
+    private readonly ComponentRegistry registry;
+    private readonly SceneFileLimits limits;
+
+    /// <param name="contentFolder">The folder holding scenes/, prefabs/ and materials.yaml.</param>
+    /// <param name="registry">The component types scenes may name, complete before the first <see cref="Prepare"/>.</param>
+    public SceneFileSource(string contentFolder, ComponentRegistry registry, SceneFileLimits? limits = null)
+    {
+        content = new ContentFolder(contentFolder);
+        this.registry = registry;
+        this.limits = limits ?? new SceneFileLimits();
+    }
+
+    public string ContentFolder => content.Root;
+
+    /// <summary>Reads content/scenes/build.yaml (see <see cref="BuildListFile"/>).</summary>
+    public BuildList LoadBuildList() => BuildListFile.Load(content.BuildListFile, content.Display(content.BuildListFile), limits);
+
+    /// <summary>Reads and checks the entry's scene file; the file may be given relative to the content folder or in full.</summary>
+    public object Prepare(BuildEntry entry)
+    {
+        if (entry.File == null)
+            throw new SceneBuildException(FormattableString.Invariant($"scene \"{entry.Name}\" (build index {entry.Index}) is not authored yet: its build list entry names no file."));
+        var path = Path.GetFullPath(Path.Combine(content.Root, entry.File));
+        if (!content.Contains(path))
+            throw new SceneBuildException($"scene \"{entry.Name}\": its file {entry.File} is outside the content folder {content.Root}.");
+        var display = content.Display(path);
+        var document = ContentYamlReader.ReadFile(path, display, limits);
+
+        var materials = new MaterialLibrary(content, limits);
+        var reader = new SceneTreeReader(registry, new PrefabLibrary(content, limits), new ValueReader(registry, materials, null), new PlanFactory(limits), limits);
+        var roots = reader.ReadScene(document);
+        new SceneBinder(new ValueReader(registry, materials, new ObjectPaths(roots))).Bind(roots);
+        return new PreparedScene(display, roots);
+    }
+
+    public void Build(object prepared, Scene scene)
+    {
+        var plan = prepared as PreparedScene ?? throw new ArgumentException($"{nameof(SceneFileSource)} builds only what its own {nameof(Prepare)} returned.", nameof(prepared));
+        SceneAssembler.Build(plan, scene);
+    }
+}

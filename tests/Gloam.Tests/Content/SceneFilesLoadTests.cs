@@ -1,0 +1,58 @@
+using Gloam.Engine;
+using Gloam.Engine.SceneFiles;
+using Gloam.Engine.Scenes;
+using Gloam.Game;
+
+namespace Gloam.Tests.Content;
+
+/// <summary>The game's own content: the build list reads, and every scene file in content/scenes loads, binds and runs a frame.</summary>
+public sealed class SceneFilesLoadTests
+{
+    private static string ContentFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "content", "scenes", "build.yaml"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("No content/scenes/build.yaml above " + AppContext.BaseDirectory);
+    }
+
+    private static SceneFileSource Source()
+    {
+        var registry = new ComponentRegistry();
+        registry.RegisterAssembly(GameAssembly.Scripts);
+        return new SceneFileSource(ContentFolder(), registry);
+    }
+
+    public static TheoryData<string> SceneFiles()
+    {
+        var scenes = Path.Combine(ContentFolder(), "scenes");
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.EnumerateFiles(scenes, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            if (!string.Equals(Path.GetFileName(file), "build.yaml", StringComparison.Ordinal))
+                data.Add(Path.GetRelativePath(scenes, file).Replace('\\', '/'));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SceneFiles))]
+    public void Every_scene_file_loads_and_runs_a_frame(string file)
+    {
+        var source = Source();
+        var entry = new BuildEntry(0, file, Path.Combine("scenes", file));
+        var buildList = new BuildList();
+        buildList.Add(entry);
+        var game = new GameRuntime(new GameServices { BuildList = buildList, Scenes = source, ThrowScriptErrors = true });
+        var scene = game.Scenes.LoadNow(0);
+        game.Step(1f / 60);
+        Assert.NotEmpty(scene.Roots);
+    }
+
+    [Fact]
+    public void The_build_list_reads_and_starts_with_the_menu()
+    {
+        var list = Source().LoadBuildList();
+        Assert.Equal("0-Menu", list.ByIndex(0)?.Name);
+        Assert.Equal("Demo", list.ByIndex(5)?.Name);
+        foreach (var entry in list.Entries.Where(e => e.File != null))
+            Assert.True(File.Exists(entry.File), entry.File);
+    }
+}
