@@ -127,10 +127,11 @@ public sealed class GameRuntime
     private void RunGui(Scene scene)
     {
         Gui.BeginFrame(Screen.Width, Screen.Height, Input.PointerPosition, Input.PointerHeld);
-        foreach (var e in Input.PointerEvents)
+        var events = Input.PointerEvents;
+        for (int i = 0; i < events.Count; i++)
         {
             if (adPresenter?.IsShowing == true) break;
-            Gui.BeginEventPass(e);
+            Gui.BeginEventPass(events[i]);
             scene.RunGuiPass(Gui);
         }
         Gui.BeginDrawingPass();

@@ -133,8 +133,10 @@ public sealed class UiSystem
     {
         Layout(scene);
         hovered = ControlAt(input.PointerPosition);
-        foreach (var e in input.PointerEvents)
+        var events = input.PointerEvents;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Kind == PointerEventKind.Down)
             {
                 var hit = HitAt(e.Position);
