@@ -23,6 +23,27 @@ public static class CreatureMotion
     public static void StepBackward(Transform creature, float distance) =>
         creature.Position += Vector3.Transform(new Vector3(0f, 0f, -distance), creature.Rotation);
 
+    /// <summary>
+    /// One frame of the walk at the player: turn, then step closer while farther than
+    /// <paramref name="attackRange"/> (horizontally), else catch unless already caught. The
+    /// animation flags follow; <paramref name="direction"/> is the horizontal offset used.
+    /// </summary>
+    public static SeekOutcome ChaseOrCatch(SceneObject creature, Vector3 player, float speed, float attackRange, bool caught, out Vector3 direction)
+    {
+        var transform = creature.Transform;
+        direction = HorizontalOffset(player, transform.Position);
+        TurnAway(transform, direction);
+        if (direction.Length() > attackRange)
+        {
+            StepBackward(transform, speed);
+            SetFlags(creature, found: true, catched: false);
+            return SeekOutcome.Chasing;
+        }
+        if (caught) return SeekOutcome.AlreadyCaught;
+        SetFlags(creature, found: false, catched: true);
+        return SeekOutcome.Catching;
+    }
+
     public static void SetFlags(SceneObject creature, bool found, bool catched)
     {
         if (creature.GetComponent<AnimController>() is not { } anim) return;
@@ -30,3 +51,5 @@ public static class CreatureMotion
         anim.SetBool("IsCatched", catched);
     }
 }
+
+public enum SeekOutcome { Chasing, Catching, AlreadyCaught }

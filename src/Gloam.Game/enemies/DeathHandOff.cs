@@ -1,4 +1,5 @@
 using Gloam.Engine;
+using Gloam.Engine.Audio;
 using Gloam.Engine.Gui;
 using Gloam.Engine.Mathx;
 using Gloam.Engine.Scenes;
@@ -24,6 +25,14 @@ public static class DeathHandOff
         style.TextColor = Rgba.White;
         style.Font = font;
         style.Alignment = TextAnchor.MiddleCenter;
+    }
+
+    /// <summary>The moment of the catch: the catch sound is enabled and the settings button and the touch controls vanish.</summary>
+    public static void Catch(SoundSource? catchSound, SceneObject? settingButton, SceneObject? controls)
+    {
+        if (catchSound != null) catchSound.Enabled = true;
+        settingButton?.SetActive(false);
+        controls?.SetActive(false);
     }
 
     /// <summary>The end of the hand-off: the death panel opens with its retry and main-menu captions.</summary>

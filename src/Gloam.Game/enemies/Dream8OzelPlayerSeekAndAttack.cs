@@ -33,20 +33,9 @@ public sealed class Dream8OzelPlayerSeekAndAttack : ScriptComponent
         {
             patrol?.PatrolOff();
             ReturnPatrol = true;
-            direction = CreatureMotion.HorizontalOffset(Player.Transform.Position, Transform.Position);
-            CreatureMotion.TurnAway(Transform, direction);
-            if (direction.Length() > AttackRange)
-            {
-                CreatureMotion.StepBackward(Transform, Speed);
-                CreatureMotion.SetFlags(GameObject, found: true, catched: false);
-                return;
-            }
-            if (Die) return;
-            CreatureMotion.SetFlags(GameObject, found: false, catched: true);
-            if (SesKaynagı != null) SesKaynagı.Enabled = true;
+            if (CreatureMotion.ChaseOrCatch(GameObject, Player.Transform.Position, Speed, AttackRange, Die, out direction) != SeekOutcome.Catching) return;
             Die = true;
-            SettingButton?.SetActive(false);
-            Controls?.SetActive(false);
+            DeathHandOff.Catch(SesKaynagı, SettingButton, Controls);
             return;
         }
         CreatureMotion.SetFlags(GameObject, found: false, catched: false);

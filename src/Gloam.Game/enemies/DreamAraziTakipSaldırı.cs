@@ -75,20 +75,9 @@ public sealed class DreamAraziTakipSaldırı : ScriptComponent
 
     private void Chase()
     {
-        direction = CreatureMotion.HorizontalOffset(Player!.Transform.Position, Transform.Position);
-        CreatureMotion.TurnAway(Transform, direction);
-        if (direction.Length() > AttackRange)
-        {
-            CreatureMotion.StepBackward(Transform, Speed);
-            CreatureMotion.SetFlags(GameObject, found: true, catched: false);
-            return;
-        }
-        if (Die) return;
-        CreatureMotion.SetFlags(GameObject, found: false, catched: true);
-        if (SesKaynagı != null) SesKaynagı.Enabled = true;
+        if (CreatureMotion.ChaseOrCatch(GameObject, Player!.Transform.Position, Speed, AttackRange, Die, out direction) != SeekOutcome.Catching) return;
         Die = true;
-        SettingButton?.SetActive(false);
-        Controls?.SetActive(false);
+        DeathHandOff.Catch(SesKaynagı, SettingButton, Controls);
     }
 
     protected override void OnGui(GuiPass gui)

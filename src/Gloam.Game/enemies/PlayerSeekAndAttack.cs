@@ -59,24 +59,18 @@ public sealed class PlayerSeekAndAttack : ScriptComponent
         {
             patrol?.PatrolOff();
             ReturnPatrol = true;
-            direction = CreatureMotion.HorizontalOffset(Player.Transform.Position, Transform.Position);
-            CreatureMotion.TurnAway(Transform, direction);
-            if (direction.Length() > AttackRange)
+            var outcome = CreatureMotion.ChaseOrCatch(GameObject, Player.Transform.Position, Speed, AttackRange, Die, out direction);
+            if (outcome == SeekOutcome.Chasing)
             {
-                CreatureMotion.StepBackward(Transform, Speed);
-                CreatureMotion.SetFlags(GameObject, found: true, catched: false);
                 ChaseNote = true;
                 if (ChaseAudioSource != null) ChaseAudioSource.Enabled = true;
                 return;
             }
-            if (Die) return;
+            if (outcome == SeekOutcome.AlreadyCaught) return;
             ChaseNote = false;
             if (ChaseAudioSource != null) ChaseAudioSource.Enabled = false;
-            CreatureMotion.SetFlags(GameObject, found: false, catched: true);
-            if (SesKaynagı != null) SesKaynagı.Enabled = true;
             Die = true;
-            SettingButton?.SetActive(false);
-            Controls?.SetActive(false);
+            DeathHandOff.Catch(SesKaynagı, SettingButton, Controls);
             if (KapatilacakSesVarMi && KapatilacakSes != null) KapatilacakSes.Enabled = false;
             return;
         }
