@@ -140,8 +140,10 @@ public static class Program
         IAnalytics analytics = content.AnalyticsEnabled
             ? new AnalyticsFile(Path.Combine(dataFolder, "analytics.jsonl"), log, () => (game?.Clock.FrameCount ?? 0, game?.Clock.Time ?? 0))
             : new MemoryAnalytics();
-        IInterstitialAds interstitials = new NoAds();
-        IRewardedAds rewarded = new NoAds();
+        // The game's own advert cards, drawn over the game; nothing goes over the network.
+        var ads = new LocalAds(log);
+        IInterstitialAds interstitials = ads;
+        IRewardedAds rewarded = ads;
         if (trace != null)
         {
             analytics = new TracedAnalytics(analytics, trace);
@@ -149,6 +151,7 @@ public static class Program
             rewarded = new TracedRewardedAds(rewarded, trace);
         }
 
+        if (!options.Headless) RaylibLog.Install(log);
         var desktopInput = options.Headless ? null : new DesktopInput();
         IInputSource device = desktopInput ?? (IInputSource)new NullInput();
         var player = script == null ? null : new InputScriptPlayer(script, device);
@@ -167,6 +170,7 @@ public static class Program
             Analytics = analytics,
             Interstitials = interstitials,
             RewardedAds = rewarded,
+            AdPresenter = ads,
             Input = (IInputSource?)player ?? device,
             Audio = audio,
             Screen = options.Headless ? new FixedScreen(options.WindowWidth, options.WindowHeight) : new WindowScreen(),

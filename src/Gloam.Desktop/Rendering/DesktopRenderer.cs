@@ -28,12 +28,12 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private readonly OverlayRenderer overlay;
     private readonly MeshLibrary meshes;
     private readonly SurfaceTextureLibrary textures;
-    private readonly Dictionary<(ShadingTier, int), LitShader> shaders = new();
+    private readonly Dictionary<(ShadingTier, int), LitShaderSet> shaders = new();
     private readonly SceneDrawer drawer;
     private readonly ImagePipeline pipeline;
     private readonly SceneSnapshot snapshot = new();
     private QualityProfile quality;
-    private LitShader shader = null!;
+    private LitShaderSet shader = null!;
     private int appliedLevel = -1;
     private int frame;
 
@@ -45,6 +45,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         textures = new SurfaceTextureLibrary(contentFolder, game.Log);
         drawer = new SceneDrawer(meshes, textures, game.Log);
         pipeline = new ImagePipeline();
+        ApplyQuality();
     }
 
     /// <summary>Mesh draws of the last frame, over all cameras (for benchmarks and traces).</summary>
@@ -83,6 +84,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         meshes.Dispose();
     }
 
+    /// <summary>Takes up a changed quality level; a level's shaders are compiled and warmed the first time it is used (about a second on a software rasteriser).</summary>
     private void ApplyQuality()
     {
         int level = game.Quality.Level;
@@ -93,7 +95,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         var key = (quality.Shading, quality.MaxLights);
         if (!shaders.TryGetValue(key, out var lit))
         {
-            lit = new LitShader(quality.Shading, quality.MaxLights);
+            lit = new LitShaderSet(quality.Shading, quality.MaxLights);
+            drawer.Warm(lit);
             shaders[key] = lit;
         }
         shader = lit;

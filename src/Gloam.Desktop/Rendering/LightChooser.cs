@@ -4,9 +4,10 @@ using Gloam.Engine.Rendering;
 namespace Gloam.Desktop.Rendering;
 
 /// <summary>
-/// Picks the lights a camera shades with when there are more than the shader takes. Directional lights
-/// come first; point and spot lights rank by intensity (times their brightest colour channel) weighted
-/// by how close the camera is relative to their range, so the torch on the camera rig always makes it.
+/// Picks the lights a camera shades with when there are more than the shader takes. Lights rank by
+/// intensity times their brightest colour channel; point and spot lights are weighted down by the
+/// camera's distance relative to their range, so the torch on the camera rig always makes it and a
+/// faint moon gives way to a lamp nearby.
 /// Lights whose reach lies wholly outside the view, or that give no light, are left out.
 /// </summary>
 public static class LightChooser
@@ -15,7 +16,7 @@ public static class LightChooser
     {
         float brightness = light.Intensity * MathF.Max(light.Color.R, MathF.Max(light.Color.G, light.Color.B));
         if (brightness <= 0f) return 0f;
-        if (light.Kind == LightKind.Directional) return 1e6f + brightness;
+        if (light.Kind == LightKind.Directional) return brightness;
         float rangeSq = light.Range * light.Range;
         return brightness * rangeSq / (rangeSq + Vector3.DistanceSquared(position, eye));
     }

@@ -3,13 +3,13 @@ namespace Gloam.Desktop.Rendering;
 /// <summary>How much each lit pixel costs: the shader variant chosen by quality.</summary>
 public enum ShadingTier
 {
-    /// <summary>Diffuse light only, fog per vertex, texture by the dominant axis.</summary>
+    /// <summary>Diffuse light only.</summary>
     Basic,
 
-    /// <summary>Adds highlights and per-pixel fog.</summary>
+    /// <summary>Adds highlights.</summary>
     Specular,
 
-    /// <summary>Adds relief from the textures and blended projection on curved surfaces.</summary>
+    /// <summary>Adds relief from the textures' brightness.</summary>
     Detailed,
 }
 
@@ -28,7 +28,8 @@ public enum TextureSampling { Point, Bilinear, Trilinear, Anisotropic4, Anisotro
 /// 5      Fantastic   1.25          8       on     on        on                detailed  anisotropic 8× FXAA + supersampling
 /// </code>
 /// The blur the game drives works at every level: scripts use it to say something (a level's end).
-/// Basic shading computes fog per vertex, the others per pixel. Film grain goes with the vignette.
+/// Fog is per pixel at every level: per vertex it smeared across large walls and floors and saved
+/// next to nothing. Film grain goes with the vignette.
 /// </summary>
 public readonly record struct QualityProfile(
     float RenderScale, int MaxLights, bool Bloom, bool Contrast, bool Vignette,

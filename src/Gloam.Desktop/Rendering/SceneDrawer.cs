@@ -48,8 +48,8 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>Draws one camera's view with the given shader, shading with as many lights as it takes.</summary>
-    public void Draw(SceneSnapshot snapshot, in CameraItem view, LitShader shader, int targetWidth, int targetHeight)
+    /// <summary>Draws one camera's view, shading with the variant for the number of lights chosen.</summary>
+    public void Draw(SceneSnapshot snapshot, in CameraItem view, LitShaderSet shaders, int targetWidth, int targetHeight)
     {
         var camera = view.Camera;
         var world = view.World;
@@ -63,7 +63,8 @@ public sealed unsafe class SceneDrawer : IDisposable
         var projection = Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
         var frustum = new ViewFrustum(viewMatrix * projection);
 
-        LightChooser.Choose(snapshot.Lights, eye, frustum, shader.MaxLights, chosenLights, lightScores);
+        LightChooser.Choose(snapshot.Lights, eye, frustum, shaders.MaxLights, chosenLights, lightScores);
+        var shader = shaders.For(chosenLights.Count);
         Collect(snapshot, camera, frustum, eye);
 
         Rlgl.DrawRenderBatchActive();
@@ -84,6 +85,43 @@ public sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         LastDrawCalls = opaque.Count + transparent.Count;
+    }
+
+    /// <summary>
+    /// Draws a box with every variant of a set into a scrap target, opaque and see-through, so the
+    /// software rasteriser compiles each one now rather than in the frame a light first comes into view.
+    /// </summary>
+    public void Warm(LitShaderSet shaders)
+    {
+        var scrap = Raylib.LoadRenderTexture(8, 8);
+        var camera = new Camera();
+        var lights = new List<LightInstance>();
+        var surface = new EngineMaterial { Texture = "plaster" };
+        var mapping = textures.Find(surface.Texture, out var texture);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = mapping == TextureMapping.None ? white : texture;
+        var box = meshes.Primitive(MeshShape.Box).Mesh;
+        var transform = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, 0, -3f));
+        Raylib.BeginTextureMode(scrap);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Perspective(60f, 1f, 0.1f, 10f)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        for (int n = 0; n <= shaders.MaxLights; n++)
+        {
+            var shader = shaders.For(n);
+            while (lights.Count < n) lights.Add(new LightInstance(new Light(), Vector3.Zero, Vector3.UnitZ));
+            material.Shader = shader.Shader;
+            shader.BeginView(Vector3.Zero, camera, lights);
+            shader.SetSurface(surface, mapping, Vector3.One);
+            Raylib.DrawMesh(box, material, transform);
+            Rlgl.DisableDepthMask();
+            Raylib.DrawMesh(box, material, transform);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(scrap);
     }
 
     public void Dispose()
@@ -147,13 +185,23 @@ public sealed unsafe class SceneDrawer : IDisposable
         Raylib.DrawMesh(mesh.Mesh, material, Matrix4x4.Transpose(item.World));
     }
 
+    /// <summary>
+    /// A slot's material: the renderer's own, else the model's look for that slot. A material left at
+    /// every default (what a renderer starts with) counts as not given, so a model placed without
+    /// materials shows its wood, fabric and metal rather than plain white.
+    /// </summary>
     private EngineMaterial MaterialFor(MeshRenderer renderer, int slot, GpuModel? model)
     {
         var list = renderer.Materials;
-        if (slot < list.Count && list[slot] is { } own) return own;
-        if (model != null && slot < model.SlotDefaults.Length) return model.SlotDefaults[slot];
+        var own = slot < list.Count ? list[slot] : null;
+        if (model != null && slot < model.SlotDefaults.Length && (own == null || IsBlank(own))) return model.SlotDefaults[slot];
+        if (own != null) return own;
         return list.Count > 0 && list[0] is { } first ? first : fallbackMaterial;
     }
+
+    private bool IsBlank(EngineMaterial m) =>
+        m.Name.Length == 0 && m.Texture == null && m.Color == fallbackMaterial.Color && m.Emission == fallbackMaterial.Emission &&
+        m.Tiling == fallbackMaterial.Tiling && m.Shininess == fallbackMaterial.Shininess && m.Unlit == fallbackMaterial.Unlit;
 
     private void ReportModel(MeshRenderer renderer)
     {

@@ -47,7 +47,8 @@ public sealed class DesktopInput : IInputSource
 
         bool pad = IsGamepadAvailable(Gamepad);
         bool left = IsMouseButtonDown(MouseButton.Left);
-        var pointer = PointerCaptured ? new Vector2(GetScreenWidth() / 2f, GetScreenHeight() / 2f) : GetMousePosition();
+        // The centre in the same pixels as the game's screen (the render size).
+        var pointer = PointerCaptured ? new Vector2(GetRenderWidth() / 2f, GetRenderHeight() / 2f) : GetMousePosition();
         frame.PointerPosition = pointer;
         frame.PointerHeld = left;
         AddPointerEvents(frame, pointer, left);

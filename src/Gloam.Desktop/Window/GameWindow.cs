@@ -14,10 +14,9 @@ public sealed class GameWindow : IDisposable
 
     private GameWindow() { }
 
-    /// <summary>Opens a resizable window; the caller must have checked <see cref="DisplayCheck.HasDisplay"/>.</summary>
+    /// <summary>Opens a resizable window; the caller must have checked <see cref="DisplayCheck.HasDisplay"/> and installed <see cref="RaylibLog"/>.</summary>
     public static GameWindow Open(int width, int height)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (see the messages above).");

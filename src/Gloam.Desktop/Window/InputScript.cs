@@ -5,49 +5,6 @@ using Gloam.Engine.Input;
 namespace Gloam.Desktop.Window;
 
 /// <summary>
-/// When a step of an input script happens: in a frame (the first frame is 1) or at a number of
-/// seconds of real (unscaled) game time, in the first frame that reaches it.
-/// </summary>
-public readonly record struct ScriptTime(long Frame, double Seconds, bool InFrames)
-{
-    /// <summary>Seconds are compared with this slack, so that "1s" is frame 60 at 1/60 s per frame despite rounding.</summary>
-    public const double Slack = 1e-6;
-
-    public static ScriptTime AtFrame(long frame) => new(frame, 0, true);
-    public static ScriptTime AtSeconds(double seconds) => new(0, seconds, false);
-
-    public bool IsReached(long frame, double seconds) => InFrames ? frame >= Frame : seconds >= Seconds - Slack;
-
-    public override string ToString() =>
-        InFrames ? Frame.ToString(CultureInfo.InvariantCulture) : Seconds.ToString(CultureInfo.InvariantCulture) + "s";
-}
-
-public enum HoldVerb { Press, Hold, Release }
-
-/// <summary>One thing an input script does.</summary>
-public abstract record ScriptAction;
-
-/// <summary>A key, or the touch kit's "Use" button when <see cref="Key"/> is null: tapped for one frame, held, or let go.</summary>
-public sealed record HoldAction(GameKey? Key, string? Button, HoldVerb Verb) : ScriptAction;
-
-/// <summary>A press and release of the primary pointer in one frame, in screen pixels from the top left.</summary>
-public sealed record ClickAction(Vector2 At) : ScriptAction;
-
-/// <summary>Clicks the active UI element with this object name.</summary>
-public sealed record ClickUiAction(string ObjectName) : ScriptAction;
-
-/// <summary>Holds the movement stick at a value (x right, y forward) for a duration counted from the step's frame.</summary>
-public sealed record MoveAction(Vector2 Stick, ScriptTime Duration) : ScriptAction;
-
-/// <summary>Turns the player (or the active camera) to an absolute heading, in degrees about the vertical axis.</summary>
-public sealed record TurnAction(float Heading) : ScriptAction;
-
-/// <summary>Saves the frame as a PNG once it is drawn.</summary>
-public sealed record ScreenshotAction(string Path) : ScriptAction;
-
-public sealed record ScriptStep(int Line, ScriptTime When, ScriptAction Action);
-
-/// <summary>
 /// A timed input script: one step per line, "WHEN ACTION ARGUMENTS", '#' to the end of a line is a
 /// comment. The format is documented in docs/command-line.md.
 /// </summary>

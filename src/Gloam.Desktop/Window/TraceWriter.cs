@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Gloam.Engine;
 using Gloam.Engine.Gui;
@@ -16,8 +17,9 @@ namespace Gloam.Desktop.Window;
 /// <remarks>
 /// A GUI command is the same one from frame to frame when it comes from the same script, is of the
 /// same kind and is that script's same n-th command of that kind. Colour changes (fades) are not
-/// reported; text, texture, rectangle and font size changes are. The trace is flushed at the end of
-/// every frame that wrote to it, so a crash loses at most the frame it happened in.
+/// reported; text, texture, rectangle and font size changes are. A scene's line comes before what its
+/// objects do while they are created (the engine announces the load only after that). The trace is
+/// flushed at the end of every frame that wrote to it, so a crash loses at most the frame it happened in.
 /// </remarks>
 public sealed class TraceWriter : IDisposable
 {
@@ -28,12 +30,14 @@ public sealed class TraceWriter : IDisposable
     private Dictionary<UiText, string> previousTexts = new();
     private Dictionary<UiText, string> currentTexts = new();
     private GameRuntime? game;
+    private Scene? tracedScene;
     private bool written;
 
     public TraceWriter(Stream output)
     {
         this.output = output;
-        json = new Utf8JsonWriter(output);
+        // Texts stay readable in the file (Arabic, Hindi, Chinese), not \u-escaped.
+        json = new Utf8JsonWriter(output, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
     public static TraceWriter ToFile(string path)
@@ -71,7 +75,9 @@ public sealed class TraceWriter : IDisposable
 
     private void OnSceneLoaded(Scene scene)
     {
-        Begin("scene");
+        if (ReferenceEquals(scene, tracedScene)) return;
+        tracedScene = scene;
+        WriteEvent("scene");
         json.WriteString("name", scene.Name);
         json.WriteNumber("index", scene.BuildIndex);
         End();
@@ -193,7 +199,14 @@ public sealed class TraceWriter : IDisposable
         json.WriteEndArray();
     }
 
+    /// <summary>Starts an event line, after the line of a scene that became current but was not traced yet.</summary>
     private void Begin(string kind)
+    {
+        if (game?.CurrentScene is { } scene && !ReferenceEquals(scene, tracedScene)) OnSceneLoaded(scene);
+        WriteEvent(kind);
+    }
+
+    private void WriteEvent(string kind)
     {
         json.WriteStartObject();
         json.WriteNumber("frame", game?.Clock.FrameCount ?? 0);

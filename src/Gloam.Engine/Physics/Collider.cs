@@ -9,11 +9,12 @@ namespace Gloam.Engine.Physics;
 /// A shape that rays hit and bodies collide with; as a trigger it only reports bodies entering it.
 /// </summary>
 /// <remarks>
-/// A collider belongs to the nearest enabled <see cref="RigidBody"/> on its object or an ancestor, found
-/// when it joins the world; without one it is static scenery that still follows its object when a
-/// script moves, turns or scales it. Shapes take the object's world scale (lossy, ignoring shear).
-/// A disabled, destroyed or inactive collider is ignored by rays and triggers at once; it leaves the
-/// simulation at the next phase boundary.
+/// A collider belongs to the nearest enabled <see cref="RigidBody"/> on its object or an ancestor; it
+/// keeps the place on that body it had when it joined (moving a child collider relative to its body,
+/// or re-parenting it, takes effect when it is enabled again). Without a body it is static scenery
+/// that still follows its object when a script moves, turns or scales it. Shapes take the object's
+/// world scale (lossy, ignoring shear). A disabled, destroyed or inactive collider is ignored by rays
+/// and triggers at once; it leaves the simulation at the next phase boundary.
 /// </remarks>
 public abstract class Collider : Component
 {
@@ -23,6 +24,7 @@ public abstract class Collider : Component
     private bool isTrigger;
     private Vector3 center;
 
+    /// <summary>A trigger stops nothing and reports the bodies that enter it; rays pass through it unless asked to hit triggers.</summary>
     public virtual bool IsTrigger
     {
         get => isTrigger;
@@ -51,9 +53,15 @@ public abstract class Collider : Component
     /// <summary>The shape of a trigger, posed by hand at each test: triggers stay out of the simulation.</summary>
     internal RigidBodyShape? TriggerShape { get; set; }
 
+    /// <summary>Where a static collider sits in the list of static colliders watched for moves.</summary>
+    internal int StaticIndex { get; set; }
+
     internal bool IsPlaced { get; set; }
     internal bool AwaitsPlacement { get; set; }
+    /// <summary>The transform version a trigger's shape was last checked against.</summary>
     internal int SyncedVersion { get; set; }
+
+    /// <summary>The world scale the shape was built at.</summary>
     internal Vector3 SyncedScale { get; set; }
 
     /// <summary>True when rays and triggers may see it: enabled, not going away, on an active object.</summary>
@@ -69,7 +77,7 @@ public abstract class Collider : Component
 
     internal Vector3 WorldCenter => Transform.TransformPoint(center);
 
-    protected void ShapeChanged() => World?.ColliderChanged(this);
+    private protected void ShapeChanged() => World?.ColliderChanged(this);
 
     protected sealed override void OnEnabled() => Scene.Physics.Register(this);
 

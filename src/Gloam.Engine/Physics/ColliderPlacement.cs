@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Gloam.Engine.Scenes;
 using Jitter2;
 using Jitter2.Collision.Shapes;
@@ -19,6 +20,8 @@ internal sealed class ColliderPlacement
     private readonly ShapeOwners shapes;
     private readonly TriggerTracker triggers;
     private readonly CollisionRecorder collisions;
+    private readonly List<Watched> statics = new();
+    private readonly List<Collider> rescaled = new();
 
     public ColliderPlacement(World jitter, ShapeOwners shapes, TriggerTracker triggers, CollisionRecorder collisions)
     {
@@ -32,8 +35,11 @@ internal sealed class ColliderPlacement
     public static RigidBody? FindBody(Collider collider)
     {
         for (var o = collider.Owner; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is RigidBody { Jitter: not null } body) return body;
+        {
+            var list = o.Components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is RigidBody { Jitter: not null } body) return body;
+        }
         return null;
     }
 
@@ -73,6 +79,8 @@ internal sealed class ColliderPlacement
             own.Orientation = collider.Transform.Rotation;
             collider.StaticBody = own;
             collider.PlacedShape = shape;
+            collider.StaticIndex = statics.Count;
+            statics.Add(new Watched(collider.Transform, collider));
         }
         shapes.Add(collider.PlacedShape, collider);
     }
@@ -83,7 +91,11 @@ internal sealed class ColliderPlacement
         if (collider.PlacedShape is { } shape)
         {
             shapes.Remove(shape);
-            if (collider.StaticBody is { } own) jitter.Remove(own);
+            if (collider.StaticBody is { } own)
+            {
+                jitter.Remove(own);
+                RemoveStatic(collider);
+            }
             else if (collider.Body is { Jitter: { } body } owner)
             {
                 body.RemoveShape(shape);
@@ -103,20 +115,31 @@ internal sealed class ColliderPlacement
         collider.IsPlaced = false;
     }
 
-    /// <summary>Moves a static collider's body after its object moved; a new scale rebuilds its shape.</summary>
-    public void FollowIfMoved(Collider collider)
+    /// <summary>Moves the bodies of static colliders whose objects moved; a new scale rebuilds the shape.</summary>
+    public void FollowMovedStatics()
     {
-        if (collider.StaticBody is not { } body) return;
-        int version = collider.Transform.Version;
-        if (version == collider.SyncedVersion) return;
-        if (collider.WorldScale != collider.SyncedScale)
+        // Thousands of static colliders are checked before every query: the loop touches only the
+        // transforms until one has moved.
+        var watched = CollectionsMarshal.AsSpan(statics);
+        for (int i = 0; i < watched.Length; i++)
         {
-            Place(collider);
-            return;
+            var transform = watched[i].Transform;
+            int version = transform.Version;
+            if (version == watched[i].Version) continue;
+            var collider = watched[i].Collider;
+            if (collider.WorldScale != collider.SyncedScale)
+            {
+                rescaled.Add(collider);
+                continue;
+            }
+            watched[i].Version = version;
+            var body = collider.StaticBody!;
+            body.Position = collider.WorldCenter;
+            body.Orientation = transform.Rotation;
         }
-        collider.SyncedVersion = version;
-        body.Position = collider.WorldCenter;
-        body.Orientation = collider.Transform.Rotation;
+        if (rescaled.Count == 0) return;
+        foreach (var collider in rescaled) Place(collider);
+        rescaled.Clear();
     }
 
     public void CreateBody(RigidBody owner)
@@ -133,7 +156,6 @@ internal sealed class ColliderPlacement
         owner.Jitter = body;
         owner.ApplyDamping();
         owner.SyncedVersion = owner.Transform.Version;
-        owner.PendingVelocityChange = Vector3.Zero;
     }
 
     public void RemoveBody(RigidBody owner)
@@ -141,6 +163,15 @@ internal sealed class ColliderPlacement
         if (owner.Jitter is not { } body) return;
         jitter.Remove(body);
         owner.Jitter = null;
+    }
+
+    private void RemoveStatic(Collider collider)
+    {
+        int index = collider.StaticIndex;
+        var last = statics[^1];
+        statics[index] = last;
+        last.Collider.StaticIndex = index;
+        statics.RemoveAt(statics.Count - 1);
     }
 
     private void PlaceCharacter(CharacterBody character, Vector3 scale)
@@ -164,6 +195,14 @@ internal sealed class ColliderPlacement
         body.Tag = collider;
         collisions.Watch(body);
         return body;
+    }
+
+    /// <summary>A static collider watched for moves, with the transform version its body was put at.</summary>
+    private struct Watched(Transform transform, Collider collider)
+    {
+        public readonly Transform Transform = transform;
+        public readonly Collider Collider = collider;
+        public int Version = transform.Version;
     }
 
     /// <summary>The collider's shape at its place relative to the body's object.</summary>

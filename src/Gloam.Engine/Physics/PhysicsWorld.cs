@@ -2,8 +2,6 @@ using System.Numerics;
 using Gloam.Engine.Scenes;
 using Jitter2;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Gloam.Engine.Physics;
 
@@ -48,12 +46,18 @@ public sealed class PhysicsWorld
         rayFilter = AcceptRayProxy;
     }
 
-    /// <summary>Units per second² acting on dynamic bodies and characters; straight down at 9.81 unless changed.</summary>
+    /// <summary>Units per second² pulling dynamic bodies (and characters, by its vertical part); straight down at 9.81 unless changed.</summary>
     public Vector3 Gravity
     {
         get => jitter.Gravity;
         set => jitter.Gravity = value;
     }
+
+    /// <summary>
+    /// Runs the physics once in a throwaway scene of <paramref name="game"/>, so the first level's
+    /// first step does not stall on compiling it. Call it once at start-up; it leaves nothing behind.
+    /// </summary>
+    public static void WarmUp(GameRuntime game) => PhysicsWarmUp.Run(game);
 
     internal CharacterMotor Motor { get; }
     internal DynamicTree Tree => jitter.DynamicTree;
@@ -198,7 +202,7 @@ public sealed class PhysicsWorld
             }
             toPlace.Clear();
         }
-        foreach (var collider in colliders) placement.FollowIfMoved(collider);
+        placement.FollowMovedStatics();
     }
 
     /// <summary>Whether a query with the current mask and ignore settings may hit this collider.</summary>
@@ -220,8 +224,11 @@ public sealed class PhysicsWorld
     private static SceneObject BodyRoot(SceneObject obj)
     {
         for (var o = obj; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is CharacterBody or RigidBody { Jitter: not null }) return o;
+        {
+            var list = o.Components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is CharacterBody or RigidBody { Jitter: not null }) return o;
+        }
         return obj;
     }
 

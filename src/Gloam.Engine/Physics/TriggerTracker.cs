@@ -27,12 +27,16 @@ internal sealed class TriggerTracker
 
     public void Remove(Collider trigger)
     {
-        int index = triggers.FindIndex(s => s.Trigger == trigger);
-        if (index >= 0) triggers.RemoveAt(index);
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            if (triggers[i].Trigger != trigger) continue;
+            triggers.RemoveAt(i);
+            return;
+        }
     }
 
     /// <summary>Finds the bodies inside each trigger after a step and notes the new arrivals.</summary>
-    public void Update(IReadOnlyList<RigidBody> bodies, IReadOnlyList<CharacterBody> characters)
+    public void Update(List<RigidBody> bodies, List<CharacterBody> characters)
     {
         foreach (var state in triggers)
         {

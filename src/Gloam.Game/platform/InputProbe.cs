@@ -9,8 +9,9 @@ namespace Gloam.Game.Platform;
 /// <summary>
 /// Shows what input reaches the game, for the window smoke tests' probe scene: every key that goes
 /// down, the "Use" button and each pointer press are stored (the frame number under "Probe.KEY",
-/// "Probe.Use", "Probe.Pointer") and named in a label at the top left. The key named by
-/// <see cref="QuitKey"/> quits the game, so a test that types into the window can end the run.
+/// "Probe.Use", "Probe.Pointer") and named in a label at the top left, which reads "Probe ready"
+/// from the first frame on, so a test can wait for the game to run before it types. The key named
+/// by <see cref="QuitKey"/> quits the game, so a test that types into the window can end the run.
 /// </summary>
 public sealed class InputProbe : ScriptComponent
 {
@@ -22,8 +23,11 @@ public sealed class InputProbe : ScriptComponent
     private string shown = "";
     private GameKey? quitKey;
 
-    protected override void OnFirstFrame() =>
+    protected override void OnFirstFrame()
+    {
         quitKey = Enum.TryParse<GameKey>(QuitKey, out var key) && Enum.IsDefined(key) && key != GameKey.Count ? key : null;
+        shown = "Probe ready";
+    }
 
     protected override void OnFrame()
     {

@@ -107,6 +107,20 @@ public class TraceWriterTests
             Lines(stream).Select(Describe));
     }
 
+    [Fact]
+    public void A_scene_is_traced_before_what_its_objects_do_while_they_are_created()
+    {
+        var (game, _, trace, stream) = Build();
+        game.Scenes.LoadNow(2);
+        game.Step(FrameLoop.FixedDelta);
+        game.Scenes.LoadNow(2);
+        trace.Dispose();
+
+        Assert.Equal(
+            new[] { "0 scene Noisy", "0 analytics LoadedLevel2", "0 sound door-open", "0 timescale", "1 scene Noisy", "1 analytics LoadedLevel2", "1 sound door-open" },
+            Lines(stream).Select(Describe));
+    }
+
     private static string Describe(JsonElement line)
     {
         var parts = new List<string> { line.GetProperty("frame").GetInt64().ToString(System.Globalization.CultureInfo.InvariantCulture), line.GetProperty("event").GetString()! };
@@ -139,9 +153,11 @@ public class TraceWriterTests
             scene.Create("Probe").AddComponent<TraceProbe>();
         });
         scenes.Add("Lists", scene => scene.Create("Lister").AddComponent<Lister>());
+        scenes.Add("Noisy", scene => scene.Create("Start").AddComponent<NoisyStart>());
         var list = new BuildList();
         list.Add(new BuildEntry(0, "Traced", null));
         list.Add(new BuildEntry(1, "Lists", null));
+        list.Add(new BuildEntry(2, "Noisy", null));
         var game = new GameRuntime(new GameServices
         {
             Input = input,
@@ -161,6 +177,17 @@ public class TraceWriterTests
     private sealed class KeptStream : MemoryStream
     {
         protected override void Dispose(bool disposing) { }
+    }
+}
+
+/// <summary>Does at creation what level scripts do: reports the level, starts a sound, resets the time scale.</summary>
+public sealed class NoisyStart : ScriptComponent
+{
+    protected override void OnCreated()
+    {
+        Game.Analytics.Event("LoadedLevel" + Scene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Game.Audio.PlayClipAtPoint("door-open", Vector3.Zero);
+        Game.Clock.TimeScale = 0.5f;
     }
 }
 

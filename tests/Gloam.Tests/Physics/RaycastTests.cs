@@ -217,4 +217,32 @@ public class RaycastTests
         Assert.Equal(1f, hit.Distance, 3);
         Assert.False(scene.Physics.Raycast(new Vector3(1.5f, 0, 0), Forward, 4.9f, out _));
     }
+
+    [Fact]
+    public void Changing_a_colliders_size_or_trigger_flag_at_run_time_takes_effect_for_the_next_ray()
+    {
+        var (_, scene) = TwoWalls();
+        var near = scene.Find("Near")!.GetComponent<BoxCollider>()!;
+
+        near.Size = new Vector3(2, 2, 3);
+        Assert.True(scene.Physics.Raycast(Vector3.Zero, Forward, 10f, out var hit));
+        Assert.Equal(1f, hit.Distance, 3);
+
+        near.IsTrigger = true;
+        Assert.True(scene.Physics.Raycast(Vector3.Zero, Forward, 10f, out hit));
+        Assert.Equal("Far", hit.Object.Name);
+    }
+
+    [Fact]
+    public void Warming_up_leaves_the_game_and_its_scene_untouched()
+    {
+        var (game, scene) = TwoWalls();
+
+        PhysicsWorld.WarmUp(game.Runtime);
+        game.Step();
+
+        Assert.Same(scene, game.Runtime.CurrentScene);
+        Assert.True(scene.Physics.Raycast(Vector3.Zero, Forward, 10f, out var hit));
+        Assert.Equal("Near", hit.Object.Name);
+    }
 }

@@ -80,7 +80,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void A_kinematic_body_ignores_gravity_and_pushes_and_follows_its_object()
+    public void A_kinematic_body_ignores_gravity_and_forces_and_follows_its_object()
     {
         var (game, body) = Single(kinematic: true);
         body.AddForce(Vector3.UnitX * 100f, ForceMode.VelocityChange);
@@ -193,5 +193,72 @@ public class RigidBodyTests
         Assert.True(copy.Transform.Position.Y < 9.5f);
         Assert.Equal(5f, copy.Transform.Position.X, 3);
         Assert.True(body.Transform.Position.Y < copy.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void A_push_asked_for_before_the_body_joins_the_world_is_kept()
+    {
+        var game = new TestGame();
+        RigidBody body = null!;
+        game.Load(s =>
+        {
+            body = s.Crate("Crate", new Vector3(0, 10, 0));
+            body.UseGravity = false;
+            body.AddForce(new Vector3(0, 0, 6), ForceMode.VelocityChange);
+        });
+
+        game.Step();
+
+        Assert.Equal(6f, body.Velocity.Z, 3);
+    }
+
+    [Fact]
+    public void A_kinematic_body_turned_by_its_object_turns_with_it()
+    {
+        var game = new TestGame();
+        RigidBody plank = null!;
+        var scene = game.Load(s =>
+        {
+            // A plank 4 units long along x, hinged at its centre.
+            var obj = s.Box("Plank", new Vector3(0, 1, 0), new Vector3(4, 0.2f, 0.2f));
+            plank = obj.AddComponent<RigidBody>();
+            plank.IsKinematic = true;
+        });
+        game.Step();
+
+        for (int i = 1; i <= 15; i++)
+        {
+            plank.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.PI / 60);
+            game.Step();
+        }
+
+        // An eighth of a turn about y lays the plank along the line z = −x (the other way round it
+        // would lie along z = x).
+        Assert.True(scene.Physics.Raycast(new Vector3(1, 1, -5), Vector3.UnitZ, 10f, out var hit));
+        Assert.InRange(hit.Point.Z, -1.2f, -1f);
+    }
+
+    [Fact]
+    public void The_same_scene_plays_out_identically_twice()
+    {
+        static Vector3[] Run()
+        {
+            var game = new TestGame();
+            var crates = new List<RigidBody>();
+            game.Load(s =>
+            {
+                s.Floor();
+                for (int i = 0; i < 12; i++)
+                {
+                    var crate = s.Crate($"Crate {i}", new Vector3(i % 3 * 0.7f, 1 + i * 1.1f, i % 2 * 0.3f));
+                    crate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.4f);
+                    crates.Add(crate);
+                }
+            });
+            game.Step(180);
+            return crates.Select(c => c.Transform.Position).ToArray();
+        }
+
+        Assert.Equal(Run(), Run());
     }
 }

@@ -233,4 +233,24 @@ public class TriggerTests
 
         Assert.Equal(["Crate"], log.Entries);
     }
+
+    [Fact]
+    public void A_trigger_moved_over_a_sleeping_body_reports_it()
+    {
+        RigidBody body = null!;
+        var (game, log, volume) = WithVolume(s =>
+        {
+            s.Floor();
+            body = s.Crate("Crate", new Vector3(0, 0.5f, 0));
+        });
+        game.Step(150);
+        Assert.True(body.IsSleeping);
+        Assert.Empty(log.Entries);
+
+        volume.Transform.Position = new Vector3(0, 1, 0);
+        game.Step();
+
+        Assert.Equal(["Crate"], log.Entries);
+        Assert.True(body.IsSleeping);
+    }
 }

@@ -44,9 +44,11 @@ public sealed class WindowFixture : IDisposable
         Start(arguments, content, frames, whileRunning: null);
 
     /// <summary>
-    /// Starts the game without a frame limit and, once its window is up, calls
-    /// <paramref name="whileRunning"/> with the window's X id; the run must end by itself (a script's
-    /// quit), or it is killed after <see cref="ProcessTimeoutSeconds"/>.
+    /// Starts the game without a frame limit, traced to <see cref="GameRun.Trace"/>, and once its
+    /// window is up and a frame has written to the trace (the input probe's "Probe ready" label does),
+    /// calls <paramref name="whileRunning"/> with the window's X id. Input sent before the game runs
+    /// its frames would be lost. The run must end by itself (a script's quit), or it is killed after
+    /// <see cref="ProcessTimeoutSeconds"/>.
     /// </summary>
     public GameRun RunWhile(IEnumerable<string> arguments, Action<string> whileRunning, string? content = null) =>
         Start(arguments, content, frames: null, whileRunning);
@@ -74,6 +76,7 @@ public sealed class WindowFixture : IDisposable
         var work = NewFolder("run");
         var data = Path.Combine(work, "data");
         var screenshot = Path.Combine(work, "last-frame.png");
+        var trace = whileRunning == null ? null : Path.Combine(work, "trace.jsonl");
         var start = new ProcessStartInfo(DotnetHost)
         {
             WorkingDirectory = work,
@@ -89,6 +92,11 @@ public sealed class WindowFixture : IDisposable
             start.ArgumentList.Add("--frames");
             start.ArgumentList.Add(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
+        if (trace != null)
+        {
+            start.ArgumentList.Add("--trace");
+            start.ArgumentList.Add(trace);
+        }
         foreach (var a in arguments) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = Display;
         start.Environment.Remove("WAYLAND_DISPLAY");
@@ -103,7 +111,12 @@ public sealed class WindowFixture : IDisposable
         process.BeginErrorReadLine();
         try
         {
-            if (whileRunning != null) whileRunning(WaitForWindow(process));
+            if (whileRunning != null)
+            {
+                var id = WaitForWindow(process);
+                WaitForFirstTracedFrame(process, trace!, stderr);
+                whileRunning(id);
+            }
             if (!process.WaitForExit(TimeSpan.FromSeconds(ProcessTimeoutSeconds)))
                 throw new TimeoutException($"the game did not end within {ProcessTimeoutSeconds} s.\n--- stderr\n{stderr}");
             process.WaitForExit();
@@ -112,7 +125,30 @@ public sealed class WindowFixture : IDisposable
         {
             if (!process.HasExited) process.Kill(entireProcessTree: true);
         }
-        return new GameRun(process.ExitCode, stdout.ToString(), stderr.ToString(), screenshot, data, work);
+        return new GameRun(process.ExitCode, stdout.ToString(), stderr.ToString(), screenshot, data, work, trace);
+    }
+
+    private static void WaitForFirstTracedFrame(Process game, string trace, StringBuilder stderr)
+    {
+        // Waits on the process itself between looks, so a game that ends early ends the wait.
+        for (int waited = 0; waited < ProcessTimeoutSeconds * 1000; waited += 50)
+        {
+            if (TracedFrames(trace).Any(frame => frame >= 1)) return;
+            if (game.WaitForExit(50)) throw new InvalidOperationException($"the game ended before its first frame.\n--- stderr\n{stderr}");
+        }
+        throw new TimeoutException($"the game ran no frame within {ProcessTimeoutSeconds} s.");
+    }
+
+    private static IEnumerable<long> TracedFrames(string trace)
+    {
+        if (!File.Exists(trace)) return Array.Empty<long>();
+        using var stream = new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        var frames = new List<long>();
+        // The last line may be half written; a whole one ends its object (trace lines hold no nested objects).
+        for (var line = reader.ReadLine(); line != null; line = reader.ReadLine())
+            if (line.EndsWith('}') && System.Text.Json.Nodes.JsonNode.Parse(line)?["frame"] is { } frame) frames.Add((long)frame);
+        return frames;
     }
 
     /// <summary>The X id of the game's window, once it is mapped; the pointer is moved over it, which gives it the focus.</summary>

@@ -60,7 +60,7 @@ public sealed class WindowSmokeTests
         Assert.Equal(12, (int)prefs["Probe.Use"]!["int"]!);
         Assert.Equal("TR", (string?)prefs["Gloam.Language"]!["string"]);
         Assert.Equal(
-            new[] { (5L, "Use down in frame 5"), (8L, "Pointer down at 100,120"), (12L, "Use down in frame 12") },
+            new[] { (1L, "Probe ready"), (5L, "Use down in frame 5"), (8L, "Pointer down at 100,120"), (12L, "Use down in frame 12") },
             GuiLabels(trace));
         Assert.True(File.Exists(Path.Combine(run.WorkDir, "mid.png")), "the script's screenshot was not saved");
     }
@@ -95,9 +95,7 @@ public sealed class WindowSmokeTests
     {
         var folder = window.NewFolder("captured");
         var content = ProbeContent.Create(folder, withPlayer: true);
-        var trace = Path.Combine(folder, "trace.jsonl");
-
-        var run = window.RunWhile(new[] { "--trace", trace }, id =>
+        var run = window.RunWhile(Array.Empty<string>(), id =>
         {
             window.Xdotool("mousemove", "--window", id, "300", "200");
             // Capture follows focus; give the game a few frames to take the pointer.
@@ -107,7 +105,7 @@ public sealed class WindowSmokeTests
         }, content);
 
         Assert.True(run.ExitCode == 0, run.Report);
-        Assert.Contains(GuiLabels(trace), l => l.Text == "Pointer down at 640,360");
+        Assert.Contains(GuiLabels(run.Trace!), l => l.Text == "Pointer down at 640,360");
     }
 
     private static List<(long Frame, string Text)> GuiLabels(string trace) =>

@@ -35,14 +35,17 @@ public static class PropModels
         return model;
     }
 
-    /// <summary>The frame around a door's opening: the opening spans x 0..0.9 and y 0..2.05, matching <see cref="Door"/> on the same transform.</summary>
+    /// <summary>
+    /// The frame around a door's opening, centred on its origin: the opening spans x −0.45..0.45 and
+    /// y 0..2.05, so a <see cref="Door"/> placed 0.45 to the frame's left (−x) fills it.
+    /// </summary>
     public static ModelBlueprint DoorFrame()
     {
         var model = new ModelBlueprint(Surface("door frame", new Rgba(0.55f, 0.45f, 0.36f), "wood"));
         var m = model[0];
-        m.Box(Part(new Vector3(0.08f, 2.13f, 0.16f), new Vector3(-0.04f, 1.065f, 0)));
-        m.Box(Part(new Vector3(0.08f, 2.13f, 0.16f), new Vector3(0.94f, 1.065f, 0)));
-        m.Box(Part(new Vector3(1.06f, 0.08f, 0.16f), new Vector3(0.45f, 2.09f, 0)));
+        m.Box(Part(new Vector3(0.08f, 2.13f, 0.16f), new Vector3(-0.49f, 1.065f, 0)));
+        m.Box(Part(new Vector3(0.08f, 2.13f, 0.16f), new Vector3(0.49f, 1.065f, 0)));
+        m.Box(Part(new Vector3(1.06f, 0.08f, 0.16f), new Vector3(0, 2.09f, 0)));
         return model;
     }
 
@@ -106,7 +109,7 @@ public static class PropModels
         var model = new ModelBlueprint(
             Surface("car paint", new Rgba(0.35f, 0.38f, 0.42f), "metal", 0.7f),
             Surface("car glass", new Rgba(0.08f, 0.1f, 0.12f), shininess: 0.95f),
-            Surface("tyres", new Rgba(0.07f, 0.07f, 0.07f), "noise", 0.2f),
+            Surface("tyres", new Rgba(0.3f, 0.3f, 0.3f), "noise", 0.2f),
             Surface("car lamps", new Rgba(1f, 0.97f, 0.85f), shininess: 0.9f, emission: new Rgba(0.9f, 0.85f, 0.7f)));
         var body = model[0];
         body.Box(Part(new Vector3(1.8f, 0.55f, 4.2f), new Vector3(0, 0.6f, 0)));
@@ -119,11 +122,11 @@ public static class PropModels
         for (int x = -1; x <= 1; x += 2)
             for (int z = -1; z <= 1; z += 2)
             {
-                model[2].Cylinder(Part(new Vector3(0.66f, 0.11f, 0.66f), new Vector3(0, 0, 90f), new Vector3(x * 0.82f, 0.33f, z * 1.38f)), 20);
-                model[2].Cylinder(Part(new Vector3(0.3f, 0.115f, 0.3f), new Vector3(0, 0, 90f), new Vector3(x * 0.82f, 0.33f, z * 1.38f)), 12, new Vector3(3f));
+                model[2].Cylinder(Part(new Vector3(0.66f, 0.11f, 0.66f), new Vector3(0, 0, 90f), new Vector3(x * 0.82f, 0.33f, z * 1.38f)), 20, new Vector3(0.25f));
+                model[2].Cylinder(Part(new Vector3(0.3f, 0.115f, 0.3f), new Vector3(0, 0, 90f), new Vector3(x * 0.82f, 0.33f, z * 1.38f)), 12);
             }
-        model[2].Box(Part(new Vector3(1.86f, 0.14f, 0.12f), new Vector3(0, 0.4f, 2.12f)));
-        model[2].Box(Part(new Vector3(1.86f, 0.14f, 0.12f), new Vector3(0, 0.4f, -2.12f)));
+        model[2].Box(Part(new Vector3(1.86f, 0.14f, 0.12f), new Vector3(0, 0.4f, 2.12f)), new Vector3(0.25f));
+        model[2].Box(Part(new Vector3(1.86f, 0.14f, 0.12f), new Vector3(0, 0.4f, -2.12f)), new Vector3(0.25f));
         for (int x = -1; x <= 1; x += 2)
         {
             model[3].Sphere(Part(new Vector3(0.22f, 0.22f, 0.08f), new Vector3(x * 0.62f, 0.7f, 2.1f)), 12, 6);

@@ -122,7 +122,8 @@ public sealed unsafe class ImagePipeline : IDisposable
             if (fxaa) features |= CompositeFeatures.Fxaa;
             if (effects.Aberration > 0) features |= CompositeFeatures.Fringes;
         }
-        if (effects.Contrast > 0) features |= CompositeFeatures.Contrast;
+        // Local contrast against the sharp quarter image would draw halos around a blurred one.
+        if (effects.Contrast > 0 && !effects.Blur) features |= CompositeFeatures.Contrast;
         if (effects.BloomIntensity > 0) features |= CompositeFeatures.Bloom;
         if (effects.Vignette > 0) features |= CompositeFeatures.Vignette;
         return features;

@@ -7,45 +7,51 @@ using Material = Gloam.Engine.Rendering.Material;
 
 namespace Gloam.Desktop.Rendering.Shaders;
 
-/// <summary>One compiled variant of the lit surface shader and the locations of its uniforms.</summary>
+/// <summary>One compiled variant of the lit surface shader, for a shading tier and an exact number of lights.</summary>
 public sealed unsafe class LitShader : IDisposable
 {
+    /// <summary>How far away a directional light is put, in units: far enough that its rays are parallel over a level.</summary>
+    private const float DirectionalDistance = 1e4f;
+
+    /// <summary>A spot's core is this much brighter than its rim.</summary>
+    private const float SpotCore = 0.4f;
+
     private readonly int viewPos, fogDensity, ambient, fogColor, surface;
-    private readonly int lightCount, lightPosition, lightDirection, lightColor;
+    private readonly int lightPosition, lightDirection, lightColor;
     private readonly Vector4[] positions, directions, colours;
     private readonly Vector4[] surfaceValues = new Vector4[LitShaderSource.SurfaceEntries];
 
-    public LitShader(ShadingTier tier, int maxLights)
+    public LitShader(ShadingTier tier, int lightCount)
     {
-        MaxLights = Math.Max(maxLights, 1);
+        LightCount = Math.Max(lightCount, 0);
         string defines = tier switch
         {
             ShadingTier.Basic => "",
-            ShadingTier.Specular => "#define PIXEL_FOG\n#define SPECULAR\n",
-            _ => "#define PIXEL_FOG\n#define SPECULAR\n#define BUMP\n",
+            ShadingTier.Specular => "#define SPECULAR\n",
+            _ => "#define SPECULAR\n#define BUMP\n",
         };
         Shader = Raylib.LoadShaderFromMemory(
-            LitShaderSource.Compose(LitShaderSource.Vertex, MaxLights, defines),
-            LitShaderSource.Compose(LitShaderSource.Fragment, MaxLights, defines));
-        if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException($"The lit shader ({tier}, {MaxLights} lights) did not compile.");
-        positions = new Vector4[MaxLights];
-        directions = new Vector4[MaxLights];
-        colours = new Vector4[MaxLights];
+            LitShaderSource.Compose(LitShaderSource.Vertex, LightCount, defines),
+            LitShaderSource.Compose(LitShaderSource.Fragment, LightCount, defines));
+        if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException($"The lit shader ({tier}, {LightCount} lights) did not compile.");
+        int slots = Math.Max(LightCount, 1);
+        positions = new Vector4[slots];
+        directions = new Vector4[slots];
+        colours = new Vector4[slots];
         viewPos = Location("viewPos");
         fogDensity = Location("fogDensity");
         ambient = Location("ambient");
         fogColor = Location("fogColor");
         surface = Location("surface[0]");
-        lightCount = Location("lightCount");
         lightPosition = Location("lightPosition[0]");
         lightDirection = Location("lightDirection[0]");
         lightColor = Location("lightColor[0]");
     }
 
     public Shader Shader { get; }
-    public int MaxLights { get; }
+    public int LightCount { get; }
 
-    /// <summary>Sets what stays the same for a whole camera: eye, fog, ambient light and the chosen lights.</summary>
+    /// <summary>Sets what stays the same for a whole camera: eye, fog, ambient light and the lights (the first <see cref="LightCount"/>).</summary>
     public void BeginView(Vector3 eye, Camera camera, List<LightInstance> lights)
     {
         Set(viewPos, eye);
@@ -53,18 +59,32 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogDensity, &density, ShaderUniformDataType.Float);
         Set(fogColor, Rgb(camera.FogColor));
         Set(ambient, Rgb(camera.Ambient));
-        int count = Math.Min(lights.Count, MaxLights);
+        int count = Math.Min(lights.Count, LightCount);
         for (int i = 0; i < count; i++)
         {
             var l = lights[i];
             var light = l.Light;
-            float kind = light.Kind switch { LightKind.Spot => 1f, LightKind.Directional => 2f, _ => 0f };
-            positions[i] = new Vector4(l.Position, MathF.Max(light.Range, 0.01f));
-            directions[i] = new Vector4(l.Direction, kind);
-            float halfAngle = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
-            colours[i] = new Vector4(Rgb(light.Color) * MathF.Max(light.Intensity, 0f), MathF.Cos(halfAngle));
+            var colour = Rgb(light.Color) * MathF.Max(light.Intensity, 0f);
+            switch (light.Kind)
+            {
+                case LightKind.Directional:
+                    positions[i] = new Vector4(eye - l.Direction * DirectionalDistance, DirectionalDistance * 100f);
+                    directions[i] = new Vector4(Vector3.Zero, -2f);
+                    colours[i] = new Vector4(colour, 0f);
+                    break;
+                case LightKind.Spot:
+                    float halfAngle = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
+                    positions[i] = new Vector4(l.Position, MathF.Max(light.Range, 0.01f));
+                    directions[i] = new Vector4(l.Direction, MathF.Cos(halfAngle));
+                    colours[i] = new Vector4(colour, SpotCore);
+                    break;
+                default:
+                    positions[i] = new Vector4(l.Position, MathF.Max(light.Range, 0.01f));
+                    directions[i] = new Vector4(Vector3.Zero, -2f);
+                    colours[i] = new Vector4(colour, 0f);
+                    break;
+            }
         }
-        Raylib.SetShaderValue(Shader, lightCount, &count, ShaderUniformDataType.Int);
         if (count == 0) return;
         fixed (Vector4* p = positions) Raylib.SetShaderValueV(Shader, lightPosition, p, ShaderUniformDataType.Vec4, count);
         fixed (Vector4* d = directions) Raylib.SetShaderValueV(Shader, lightDirection, d, ShaderUniformDataType.Vec4, count);

@@ -3,8 +3,8 @@ namespace Gloam.Desktop.Rendering.Shaders;
 /// <summary>
 /// GLSL 330 for every lit surface. Lighting is per pixel in world space. The software rasteriser runs
 /// both sides of every branch, so costs are chosen by compiling variants rather than by uniforms:
-/// MAX_LIGHTS (the loop length), PIXEL_FOG (fog per pixel, else per vertex), SPECULAR (Blinn-Phong
-/// highlights) and BUMP (relief from the texture's brightness through screen-space derivatives).
+/// LIGHT_COUNT (how many lights are added up), SPECULAR (Blinn-Phong highlights) and BUMP (relief
+/// from the texture's brightness through screen-space derivatives).
 /// Per draw, everything about the surface is one uniform array, set in one call.
 /// </summary>
 public static class LitShaderSource
@@ -23,13 +23,10 @@ public static class LitShaderSource
         // 0: colour rgba; 1: emission rgb, shininess; 2: unlit (0/1), real-size mapping (0/1), tiling xy;
         // 3: the object's scale along its own axes.
         uniform vec4 surface[4];
-        uniform vec3 viewPos;
-        uniform float fogDensity;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec3 fragTint;
-        out float fragFog;
 
         void main()
         {
@@ -44,8 +41,6 @@ public static class LitShaderSource
             vec2 planar = n.x >= n.y && n.x >= n.z ? vec2(p.z, -p.y) : (n.y >= n.z ? p.xz : vec2(p.x, -p.y));
             fragTexCoord = mix(vertexTexCoord, planar, surface[2].y) * surface[2].zw;
             fragTint = vertexColor.rgb;
-            float fogDistance = length(world.xyz - viewPos) * fogDensity;
-            fragFog = exp(-fogDistance * fogDistance);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -55,21 +50,47 @@ public static class LitShaderSource
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec3 fragTint;
-        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 surface[4];
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform float fogDensity;
-        uniform int lightCount;
-        // xyz position, w range (units).
-        uniform vec4 lightPosition[MAX_LIGHTS];
-        // xyz direction the light shines along, w kind: 0 point, 1 spot, 2 directional.
-        uniform vec4 lightDirection[MAX_LIGHTS];
-        // rgb colour times intensity, w cosine of the spot cone's half angle.
-        uniform vec4 lightColor[MAX_LIGHTS];
+        // xyz position, w range (units). A directional light sits far away along its direction.
+        uniform vec4 lightPosition[LIGHT_SLOTS];
+        // xyz direction a spot shines along (zero for others), w cosine of the cone's half angle
+        // (below −1 for lights without a cone).
+        uniform vec4 lightDirection[LIGHT_SLOTS];
+        // rgb colour times intensity, w brightness of a spot's core (0 for others).
+        uniform vec4 lightColor[LIGHT_SLOTS];
         out vec4 finalColor;
+
+        #ifdef SPECULAR
+        vec3 toEye;
+        float shininess;
+        float exponent;
+        #endif
+
+        // Smooth fade to nothing at the light's range; also gives the unit vector towards the light.
+        float falloff(vec4 light, out vec3 toLight)
+        {
+            vec3 offset = light.xyz - fragPosition;
+            float distanceSq = dot(offset, offset);
+            float fade = clamp(1.0 - distanceSq / (light.w * light.w), 0.0, 1.0);
+            toLight = offset * inversesqrt(max(distanceSq, 1e-6));
+            return fade * fade;
+        }
+
+        void shade(vec3 n, vec3 toLight, float reach, vec3 colour, inout vec3 diffuse, inout vec3 highlight)
+        {
+            float facing = max(dot(n, toLight), 0.0) * reach;
+            diffuse += colour * facing;
+        #ifdef SPECULAR
+            // Schlick's cheap stand-in for pow(x, exponent).
+            float x = max(dot(n, normalize(toLight + toEye)), 0.0);
+            highlight += colour * (x / (exponent - exponent * x + x) * facing * shininess);
+        #endif
+        }
 
         void main()
         {
@@ -88,52 +109,42 @@ public static class LitShaderSource
             n = normalize(abs(det) * n - gradient);
         #endif
             vec3 diffuse = ambient * (0.8 + 0.2 * n.y);
-        #ifdef SPECULAR
-            vec3 toEye = normalize(viewPos - fragPosition);
             vec3 highlight = vec3(0.0);
-            float shininess = surface[1].w;
-            float exponent = mix(8.0, 110.0, shininess);
+        #ifdef SPECULAR
+            toEye = normalize(viewPos - fragPosition);
+            shininess = surface[1].w;
+            exponent = mix(8.0, 110.0, shininess);
         #endif
-            for (int i = 0; i < MAX_LIGHTS; i++)
+            // One body for every kind of light, repeated LIGHT_COUNT times: the loop has a constant
+            // length, so it unrolls into exactly the work of the lights present.
+            for (int i = 0; i < LIGHT_COUNT; i++)
             {
-                if (i >= lightCount) break;
-                vec4 lp = lightPosition[i];
-                vec4 ld = lightDirection[i];
-                vec4 lc = lightColor[i];
-                vec3 offset = lp.xyz - fragPosition;
-                float distanceSq = dot(offset, offset);
-                float fade = clamp(1.0 - distanceSq / (lp.w * lp.w), 0.0, 1.0);
-                vec3 toPoint = offset * inversesqrt(max(distanceSq, 1e-6));
-                float along = dot(-toPoint, ld.xyz);
-                float inner = mix(lc.w, 1.0, 0.45);
+                vec3 toLight;
+                float reach = falloff(lightPosition[i], toLight);
+                float along = dot(-toLight, lightDirection[i].xyz);
+                float rim = lightDirection[i].w;
+                float inner = mix(rim, 1.0, 0.45);
                 // A soft rim, then a brighter core, as a torch's reflector gives.
-                float cone = smoothstep(lc.w, inner, along) * (1.0 + 0.6 * smoothstep(inner, 1.0, along));
-                bool directional = ld.w > 1.5;
-                vec3 toLight = directional ? -ld.xyz : toPoint;
-                float reach = directional ? 1.0 : fade * fade * (ld.w > 0.5 ? cone : 1.0);
-                float facing = max(dot(n, toLight), 0.0);
-                diffuse += lc.rgb * (facing * reach);
-        #ifdef SPECULAR
-                vec3 halfway = normalize(toLight + toEye);
-                highlight += lc.rgb * (pow(max(dot(n, halfway), 0.0), exponent) * reach * facing * shininess);
-        #endif
+                reach *= smoothstep(rim, inner, along) * (1.0 + lightColor[i].w * smoothstep(inner, 1.0, along));
+                shade(n, toLight, reach, lightColor[i].rgb, diffuse, highlight);
             }
-            vec3 lit = albedo.rgb * diffuse;
-        #ifdef SPECULAR
-            lit += highlight;
-        #endif
+            vec3 lit = albedo.rgb * diffuse + highlight;
             vec3 colour = mix(lit, albedo.rgb, surface[2].x) + surface[1].rgb * fragTint;
-        #ifdef PIXEL_FOG
+            // Exponential-squared fog, per pixel: per vertex it smears across large walls and floors.
             float fogDistance = length(fragPosition - viewPos) * fogDensity;
-            float fog = exp(-fogDistance * fogDistance);
-        #else
-            float fog = fragFog;
-        #endif
-            finalColor = vec4(mix(fogColor, colour, fog), albedo.a);
+            colour = mix(fogColor, colour, exp(-fogDistance * fogDistance));
+            // A soft shoulder above 0.75 instead of a hard clip, so a torch close to a wall stays textured.
+            vec3 over = max(colour - 0.75, 0.0);
+            colour = min(colour, 0.75) + over / (1.0 + over * 4.0);
+            finalColor = vec4(colour, albedo.a);
         }
         """;
 
     /// <summary>The full source of one variant: the version line, the defines, then the body.</summary>
-    public static string Compose(string body, int maxLights, string defines) =>
-        "#version 330\n#define MAX_LIGHTS " + maxLights.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + defines + body;
+    public static string Compose(string body, int lightCount, string defines)
+    {
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        return "#version 330\n#define LIGHT_COUNT " + lightCount.ToString(invariant) +
+            "\n#define LIGHT_SLOTS " + Math.Max(lightCount, 1).ToString(invariant) + "\n" + defines + body;
+    }
 }

@@ -6,6 +6,9 @@ internal sealed class LayerRenderer
     /// <summary>Samples between updates of a moving filter cutoff (well under a millisecond).</summary>
     private const int ControlSamples = 16;
 
+    /// <summary>Share of the sample rate up to which oscillators sound (a little under half).</summary>
+    private const float BandLimit = 0.45f;
+
     private readonly LayerRecipe layer;
     private readonly ClipTimeline timeline;
     private readonly SynthRandom random;
@@ -19,12 +22,14 @@ internal sealed class LayerRenderer
         sampleRate = timeline.SampleRate;
     }
 
-    /// <summary>Seconds past the clip's end that this layer can still ring (for sizing a loop's buffer).</summary>
+    /// <summary>
+    /// Seconds a hit of this layer can ring past the end of a loop: a hit may land anywhere in the
+    /// loop, so as long as a whole hit (held layers: the crossfade).
+    /// </summary>
     public static float Overhang(LayerRecipe layer, ClipTimeline timeline)
     {
-        var repeat = layer.Repeat;
-        float lastStart = layer.At + (repeat.Count - 1) * repeat.Every + repeat.Jitter;
-        return Math.Max(0f, lastStart + HitLength(layer, timeline, lastStart) - timeline.Length);
+        float natural = layer.Envelope.NaturalLength(LongestDecay(layer));
+        return float.IsFinite(natural) ? natural : timeline.Crossfade;
     }
 
     public void Render(float[] mix)
@@ -46,10 +51,11 @@ internal sealed class LayerRenderer
 
     private static float HitLength(LayerRecipe layer, ClipTimeline timeline, float start)
     {
-        float longest = layer.Partials.Count == 0 ? 1f : layer.Partials.Max(p => p.DecayScale);
-        float natural = layer.Envelope.NaturalLength(longest);
+        float natural = layer.Envelope.NaturalLength(LongestDecay(layer));
         return float.IsFinite(natural) ? natural : timeline.HeldUntil - start;
     }
+
+    private static float LongestDecay(LayerRecipe layer) => layer.Partials.Count == 0 ? 1f : layer.Partials.Max(p => p.DecayScale);
 
     private void RenderHit(float[] mix, float start, float pitch, float gain)
     {
@@ -143,12 +149,14 @@ internal sealed class LayerRenderer
                 // Unison copies start at scattered phases (else they start as one loud click); a lone
                 // saw starts mid-ramp, at zero.
                 double phase = unison > 1 ? random.Unit() : layer.Wave == Waveform.Saw ? 0.5 : 0.0;
+                // An overtone above the band a sample rate can carry would fold back as a false pitch.
+                float gain = hz < BandLimit * sampleRate ? partials[p].Gain * voiceGain : 0f;
                 voices[p * unison + u] = new Voice(
                     new Oscillator(phase),
                     Rate(hz, steadyLoop) / (double)sampleRate,
                     new Oscillator(0),
                     Rate(modulatorHz, steadyLoop) / (double)sampleRate,
-                    partials[p].Gain * voiceGain,
+                    gain,
                     partials[p].DecayScale);
             }
         }

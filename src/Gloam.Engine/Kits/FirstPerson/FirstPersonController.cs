@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gloam.Engine.Gui;
 using Gloam.Engine.Kits.Touch;
 using Gloam.Engine.Mathx;

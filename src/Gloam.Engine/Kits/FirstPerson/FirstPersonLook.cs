@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gloam.Engine.Kits.Touch;
-using Gloam.Engine.Mathx;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Scenes;
 

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Gloam.Engine.Input;
+
+namespace Gloam.Desktop.Window;
+
+public enum HoldVerb { Press, Hold, Release }
+
+/// <summary>One thing an input script does.</summary>
+public abstract record ScriptAction;
+
+/// <summary>A key, or the touch kit's "Use" button when <see cref="Key"/> is null: tapped for one frame, held, or let go.</summary>
+public sealed record HoldAction(GameKey? Key, string? Button, HoldVerb Verb) : ScriptAction;
+
+/// <summary>A press and release of the primary pointer in one frame, in screen pixels from the top left.</summary>
+public sealed record ClickAction(Vector2 At) : ScriptAction;
+
+/// <summary>Clicks the active UI element with this object name.</summary>
+public sealed record ClickUiAction(string ObjectName) : ScriptAction;
+
+/// <summary>Holds the movement stick at a value (x right, y forward) for a duration counted from the step's frame.</summary>
+public sealed record MoveAction(Vector2 Stick, ScriptTime Duration) : ScriptAction;
+
+/// <summary>Turns the player (or the active camera) to an absolute heading, in degrees about the vertical axis.</summary>
+public sealed record TurnAction(float Heading) : ScriptAction;
+
+/// <summary>Saves the frame as a PNG once it is drawn.</summary>
+public sealed record ScreenshotAction(string Path) : ScriptAction;
+
+public sealed record ScriptStep(int Line, ScriptTime When, ScriptAction Action);
