@@ -115,7 +115,13 @@ public sealed class PrefStore
             root[key] = value.Kind switch
             {
                 PrefKind.Int => new JsonObject { ["int"] = value.Int },
-                PrefKind.Float => new JsonObject { ["float"] = value.Float },
+                // JSON has no NaN or infinity; those are kept as their invariant text.
+                PrefKind.Float => new JsonObject
+                {
+                    ["float"] = float.IsFinite(value.Float)
+                        ? JsonValue.Create(value.Float)
+                        : JsonValue.Create(value.Float.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                },
                 _ => new JsonObject { ["string"] = value.String },
             };
         }
@@ -152,10 +158,19 @@ public sealed class PrefStore
         return kind switch
         {
             "int" => new PrefValue(PrefKind.Int, value!.GetValue<int>(), 0, null),
-            "float" => new PrefValue(PrefKind.Float, 0, value!.GetValue<float>(), null),
+            "float" => new PrefValue(PrefKind.Float, 0, ReadFloat(key, value), null),
             "string" => new PrefValue(PrefKind.String, 0, 0, value!.GetValue<string>()),
             _ => throw new FormatException($"the value of key \"{key}\" has the unknown type \"{kind}\""),
         };
+    }
+
+    private static float ReadFloat(string key, JsonNode? value)
+    {
+        if (value is JsonValue v && v.TryGetValue<string>(out var text))
+            return float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f)
+                ? f
+                : throw new FormatException($"the float of key \"{key}\" is not a number");
+        return value!.GetValue<float>();
     }
 
     private static string? KeepAside(string path)

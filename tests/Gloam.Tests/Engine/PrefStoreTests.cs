@@ -44,6 +44,21 @@ public sealed class PrefStoreTests : IDisposable
         Assert.False(File.Exists(Path.Combine(folder, PrefStore.FileName + ".tmp")));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Floats_that_json_cannot_hold_are_saved_and_read_back(float value)
+    {
+        var store = PrefStore.Open(folder, log);
+        store.SetFloat("ControlSensivity", value);
+        store.SetInt("CurrentLevel", 4);
+        store.Flush();
+        var reopened = PrefStore.Open(folder, log);
+        Assert.Equal(value, reopened.GetFloat("ControlSensivity"));
+        Assert.Equal(4, reopened.GetInt("CurrentLevel"));
+    }
+
     [Fact]
     public void Tick_flushes_at_most_every_few_seconds_while_dirty()
     {

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Gloam.Desktop.Rendering.Meshes;
+using Gloam.Desktop.Rendering.Models;
+
+namespace Gloam.Tests.Desktop.Rendering;
+
+public class ModelCatalogTests
+{
+    public static TheoryData<string> Names()
+    {
+        var names = new TheoryData<string>();
+        foreach (var name in ModelCatalog.Names) names.Add(name);
+        return names;
+    }
+
+    [Fact]
+    public void Every_model_scenes_may_name_is_in_the_catalogue()
+    {
+        string[] named = { "figure", "door", "doorframe", "chair", "table", "bed", "wardrobe", "lamp", "car", "tree", "key", "bookshelf", "crate", "barrel" };
+        Assert.Equal(named.Order(StringComparer.Ordinal), ModelCatalog.Names.Order(StringComparer.Ordinal));
+        Assert.Null(ModelCatalog.Build("piano"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Each_model_has_a_fallback_material_per_slot_and_stands_on_the_floor(string name)
+    {
+        var model = ModelCatalog.Build(name)!;
+        Assert.Equal(model.Slots.Length, model.SlotDefaults.Length);
+        Assert.False(model[0].IsEmpty);
+        Assert.All(model.Slots, slot => Assert.True(slot.VertexCount <= ushort.MaxValue + 1));
+        var (min, _) = Bounds(model.Slots);
+        if (name != "key") Assert.Equal(0f, min.Y, 2);
+    }
+
+    [Fact]
+    public void The_door_turns_about_its_hinge_edge_and_fills_a_frame_placed_half_its_width_to_the_right()
+    {
+        var (doorMin, doorMax) = Bounds(ModelCatalog.Build("door")!.Slots);
+        Assert.InRange(doorMin.X, -0.02f, 0f);
+        Assert.Equal(0.9f, doorMax.X, 2);
+        var frame = ModelCatalog.Build("doorframe")!;
+        var (frameMin, frameMax) = Bounds(frame.Slots);
+        Assert.Equal(-(frameMax.X), frameMin.X, 3);
+        Assert.True(frameMax.X > 0.45f && frameMax.X < 0.6f);
+    }
+
+    [Fact]
+    public void The_figure_is_human_sized_and_looks_along_minus_z_with_glowing_eyes()
+    {
+        var figure = ModelCatalog.Build("figure")!;
+        var (min, max) = Bounds(figure.Slots);
+        Assert.InRange(max.Y, 1.7f, 1.9f);
+        Assert.All(figure[1].Positions, p => Assert.True(p.Z < -0.05f && p.Y > 1.5f));
+        Assert.True(figure.SlotDefaults[1].Emission.R > 0);
+        Assert.True(max.X - min.X < 0.8f);
+    }
+
+    [Fact]
+    public void The_lamp_shade_glows()
+    {
+        var lamp = ModelCatalog.Build("lamp")!;
+        Assert.True(lamp.SlotDefaults[1].Emission.R > 0);
+        Assert.True(Bounds(new[] { lamp[1] }).Min.Y > 1.3f);
+    }
+
+    private static (Vector3 Min, Vector3 Max) Bounds(IEnumerable<MeshBuilder> slots)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var slot in slots)
+            foreach (var p in slot.Positions)
+            {
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        return (min, max);
+    }
+}
