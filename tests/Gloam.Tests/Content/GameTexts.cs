@@ -91,7 +91,7 @@ public static partial class GameTexts
     [GeneratedRegex("\"([\\p{L}0-9]+_(?:Header|Note))\"")]
     private static partial Regex CaptionKey();
 
-    [GeneratedRegex("^\\s*-?\\s*(AnahtarKelime|HataMesajiString|TextKey|MesajKey|NotAnahtari)\\s*:\\s*(\\S+)\\s*$", RegexOptions.Multiline)]
+    [GeneratedRegex("^\\s*-?\\s*(AnahtarKelime|HataMesajiString|Key)\\s*:\\s*(\\S+)\\s*$", RegexOptions.Multiline)]
     private static partial Regex SceneKeyField();
 
     [GeneratedRegex("\\{[^{}]*\\}")]
