@@ -29,11 +29,12 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private readonly MeshLibrary meshes;
     private readonly SurfaceTextureLibrary textures;
     private readonly Dictionary<(ShadingTier, int), LitShaderSet> shaders = new();
+    private readonly StaticBatches batches;
     private readonly SceneDrawer drawer;
     private readonly ImagePipeline pipeline;
     private readonly SceneSnapshot snapshot = new();
     private QualityProfile quality;
-    private LitShaderSet shader = null!;
+    private LitShaderSet litShaders = null!;
     private int appliedLevel = -1;
     private int frame;
 
@@ -43,7 +44,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         this.overlay = overlay;
         meshes = new MeshLibrary();
         textures = new SurfaceTextureLibrary(contentFolder, game.Log);
-        drawer = new SceneDrawer(meshes, textures, game.Log);
+        batches = new StaticBatches(meshes, textures);
+        drawer = new SceneDrawer(meshes, textures, batches, game.Log);
         pipeline = new ImagePipeline();
         ApplyQuality();
     }
@@ -57,6 +59,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
         pipeline.Resize((int)MathF.Round(screenWidth * quality.RenderScale), (int)MathF.Round(screenHeight * quality.RenderScale));
         snapshot.Gather(scene);
+        batches.Update(snapshot, scene);
         DrawCalls = 0;
         var cameras = snapshot.Cameras;
         if (cameras.Count == 0) Raylib.ClearBackground(Color.Black);
@@ -65,7 +68,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             var view = cameras[i];
             Raylib.BeginTextureMode(pipeline.Scene);
             Clear(view.Camera, first: i == 0);
-            drawer.Draw(snapshot, view, shader, pipeline.Width, pipeline.Height);
+            drawer.Draw(snapshot, view, litShaders, pipeline.Width, pipeline.Height);
             Raylib.EndTextureMode();
             DrawCalls += drawer.LastDrawCalls;
             var effects = CameraEffects.Read(view.Camera.Owner, quality);
@@ -79,6 +82,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     {
         pipeline.Dispose();
         drawer.Dispose();
+        batches.Dispose();
         foreach (var lit in shaders.Values) lit.Dispose();
         textures.Dispose();
         meshes.Dispose();
@@ -99,7 +103,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             drawer.Warm(lit);
             shaders[key] = lit;
         }
-        shader = lit;
+        litShaders = lit;
     }
 
     /// <summary>

@@ -14,21 +14,22 @@ public enum ShadingTier
 }
 
 /// <summary>How textures are sampled when magnified or seen at a slant.</summary>
-public enum TextureSampling { Point, Bilinear, Trilinear, Anisotropic4, Anisotropic8 }
+public enum TextureSampling { Bilinear, Trilinear, Anisotropic }
 
 /// <summary>
 /// What one graphics quality level means on the desktop.
 /// <code>
 /// level  name        render scale  lights  bloom  contrast  vignette+fringes  shading   textures       antialiasing
-/// 0      Fastest     0.5           2       off    off       off               basic     point          none
+/// 0      Fastest     0.5           2       off    off       off               basic     bilinear       none
 /// 1      Fast        0.6           3       off    on        on                basic     bilinear       none
-/// 2      Simple      0.75          4       on     on        on                specular  bilinear       none
+/// 2      Simple      0.75          4       on     on        on                specular  trilinear      none
 /// 3      Good        1.0           6       on     on        on                specular  trilinear      none
-/// 4      Beautiful   1.0           8       on     on        on                detailed  anisotropic 4× FXAA
-/// 5      Fantastic   1.25          8       on     on        on                detailed  anisotropic 8× FXAA + supersampling
+/// 4      Beautiful   1.0           8       on     on        on                detailed  trilinear      FXAA
+/// 5      Fantastic   1.25          8       on     on        on                detailed  anisotropic 4× FXAA + supersampling
 /// </code>
 /// The blur the game drives works at every level: scripts use it to say something (a level's end).
-/// Fog is per pixel at every level: per vertex it smeared across large walls and floors and saved
+/// Anisotropic filtering is kept for the top level: on a software rasteriser it costs about as
+/// much as all the lights together. Fog is per pixel at every level: per vertex it smeared across large walls and floors and saved
 /// next to nothing. Film grain goes with the vignette.
 /// </summary>
 public readonly record struct QualityProfile(
@@ -37,12 +38,12 @@ public readonly record struct QualityProfile(
 {
     private static readonly QualityProfile[] Levels =
     {
-        new(0.5f, 2, false, false, false, ShadingTier.Basic, TextureSampling.Point, false),
+        new(0.5f, 2, false, false, false, ShadingTier.Basic, TextureSampling.Bilinear, false),
         new(0.6f, 3, false, true, true, ShadingTier.Basic, TextureSampling.Bilinear, false),
-        new(0.75f, 4, true, true, true, ShadingTier.Specular, TextureSampling.Bilinear, false),
+        new(0.75f, 4, true, true, true, ShadingTier.Specular, TextureSampling.Trilinear, false),
         new(1f, 6, true, true, true, ShadingTier.Specular, TextureSampling.Trilinear, false),
-        new(1f, 8, true, true, true, ShadingTier.Detailed, TextureSampling.Anisotropic4, true),
-        new(1.25f, 8, true, true, true, ShadingTier.Detailed, TextureSampling.Anisotropic8, true),
+        new(1f, 8, true, true, true, ShadingTier.Detailed, TextureSampling.Trilinear, true),
+        new(1.25f, 8, true, true, true, ShadingTier.Detailed, TextureSampling.Anisotropic, true),
     };
 
     public static int LevelCount => Levels.Length;

@@ -27,20 +27,21 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     private readonly MeshLibrary meshes;
     private readonly SurfaceTextureLibrary textures;
+    private readonly StaticBatches batches;
     private readonly IGameLog log;
     private readonly List<DrawCall> opaque = new();
     private readonly List<DrawCall> transparent = new();
     private readonly List<LightInstance> chosenLights = new();
     private readonly List<float> lightScores = new();
     private readonly HashSet<string> reportedModels = new(StringComparer.Ordinal);
-    private readonly EngineMaterial fallbackMaterial = new();
     private readonly Texture2D white;
     private RayMaterial material;
 
-    public SceneDrawer(MeshLibrary meshes, SurfaceTextureLibrary textures, IGameLog log)
+    public SceneDrawer(MeshLibrary meshes, SurfaceTextureLibrary textures, StaticBatches batches, IGameLog log)
     {
         this.meshes = meshes;
         this.textures = textures;
+        this.batches = batches;
         this.log = log;
         material = Raylib.LoadMaterialDefault();
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -141,6 +142,7 @@ public sealed unsafe class SceneDrawer : IDisposable
             var item = items[i];
             if ((camera.CullingMask & (1 << (item.Layer & 31))) == 0) continue;
             var renderer = item.Renderer;
+            if (batches.Contains(renderer)) continue;
             var centre = item.World.Translation;
             float scale = MaxScale(item.World);
             float distanceSq = Vector3.DistanceSquared(centre, eye);
@@ -150,16 +152,23 @@ public sealed unsafe class SceneDrawer : IDisposable
                 if (model == null)
                 {
                     ReportModel(renderer);
-                    if (frustum.Touches(centre, meshes.Primitive(MeshShape.Box).Radius * scale)) Add(i, -1, MaterialFor(renderer, 0, null), distanceSq);
+                    if (frustum.Touches(centre, meshes.Primitive(MeshShape.Box).Radius * scale)) Add(i, -1, SlotMaterials.For(renderer, 0, null), distanceSq);
                     continue;
                 }
                 if (!frustum.Touches(centre, model.Radius * scale)) continue;
                 for (int slot = 0; slot < model.Slots.Length; slot++)
-                    if (model.Slots[slot] != null) Add(i, slot, MaterialFor(renderer, slot, model), distanceSq);
+                    if (model.Slots[slot] != null) Add(i, slot, SlotMaterials.For(renderer, slot, model), distanceSq);
                 continue;
             }
             if (!frustum.Touches(centre, meshes.Primitive(renderer.Shape).Radius * scale)) continue;
-            Add(i, -1, MaterialFor(renderer, 0, null), distanceSq);
+            Add(i, -1, SlotMaterials.For(renderer, 0, null), distanceSq);
+        }
+        var merged = batches.Batches;
+        for (int b = 0; b < merged.Count; b++)
+        {
+            var batch = merged[b];
+            if ((camera.CullingMask & (1 << (batch.Layer & 31))) == 0 || !frustum.Touches(batch.Centre, batch.Radius)) continue;
+            opaque.Add(new DrawCall(-1, b, batch.Material, Vector3.DistanceSquared(batch.Centre, eye)));
         }
         CollectionsMarshal.AsSpan(opaque).Sort(NearFirst);
         CollectionsMarshal.AsSpan(transparent).Sort(FarFirst);
@@ -174,6 +183,16 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     private void DrawOne(SceneSnapshot snapshot, in DrawCall call, LitShader shader)
     {
+        if (call.Item < 0)
+        {
+            // Merged meshes are in world space with their real-size coordinates already baked in.
+            var batch = batches.Batches[call.Slot];
+            var baked = textures.Find(call.Material.Texture, out var bakedTexture) == TextureMapping.None ? TextureMapping.None : TextureMapping.MeshCoordinates;
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = baked == TextureMapping.None ? white : bakedTexture;
+            shader.SetSurface(call.Material, baked, Vector3.One);
+            Raylib.DrawMesh(batch.Mesh.Mesh, material, Matrix4x4.Identity);
+            return;
+        }
         var item = snapshot.Items[call.Item];
         var renderer = item.Renderer;
         GpuMesh mesh = call.Slot < 0
@@ -184,24 +203,6 @@ public sealed unsafe class SceneDrawer : IDisposable
         shader.SetSurface(call.Material, mapping, AxisScale(item.World));
         Raylib.DrawMesh(mesh.Mesh, material, Matrix4x4.Transpose(item.World));
     }
-
-    /// <summary>
-    /// A slot's material: the renderer's own, else the model's look for that slot. A material left at
-    /// every default (what a renderer starts with) counts as not given, so a model placed without
-    /// materials shows its wood, fabric and metal rather than plain white.
-    /// </summary>
-    private EngineMaterial MaterialFor(MeshRenderer renderer, int slot, GpuModel? model)
-    {
-        var list = renderer.Materials;
-        var own = slot < list.Count ? list[slot] : null;
-        if (model != null && slot < model.SlotDefaults.Length && (own == null || IsBlank(own))) return model.SlotDefaults[slot];
-        if (own != null) return own;
-        return list.Count > 0 && list[0] is { } first ? first : fallbackMaterial;
-    }
-
-    private bool IsBlank(EngineMaterial m) =>
-        m.Name.Length == 0 && m.Texture == null && m.Color == fallbackMaterial.Color && m.Emission == fallbackMaterial.Emission &&
-        m.Tiling == fallbackMaterial.Tiling && m.Shininess == fallbackMaterial.Shininess && m.Unlit == fallbackMaterial.Unlit;
 
     private void ReportModel(MeshRenderer renderer)
     {
@@ -221,7 +222,8 @@ public sealed unsafe class SceneDrawer : IDisposable
             0, 0, 2f * far * near / (near - far), 0);
     }
 
-    private static Vector3 AxisScale(in Matrix4x4 m) => new(
+    /// <summary>The scale along each of the object's own axes (lengths of the matrix's basis rows).</summary>
+    public static Vector3 AxisScale(in Matrix4x4 m) => new(
         new Vector3(m.M11, m.M12, m.M13).Length(),
         new Vector3(m.M21, m.M22, m.M23).Length(),
         new Vector3(m.M31, m.M32, m.M33).Length());
@@ -234,6 +236,7 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     private static Vector3 SafeNormal(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : fallback;
 
+    /// <summary>One mesh to draw: a renderer's slot (−1 for a primitive), or with <see cref="Item"/> −1 the merged batch numbered <see cref="Slot"/>.</summary>
     private readonly record struct DrawCall(int Item, int Slot, EngineMaterial Material, float DistanceSq);
 
     // Held in fields: sorting through a struct comparer boxes it and wraps it in a new delegate each time.

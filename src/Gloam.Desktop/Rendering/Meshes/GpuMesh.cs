@@ -3,8 +3,11 @@ using Raylib_cs;
 
 namespace Gloam.Desktop.Rendering.Meshes;
 
-/// <summary>A mesh uploaded to the graphics card, with the radius of a sphere around its origin that holds it.</summary>
-public readonly record struct GpuMesh(Mesh Mesh, float Radius)
+/// <summary>
+/// A mesh uploaded to the graphics card, the radius of a sphere around its origin that holds it, and
+/// the geometry it was made from (kept for merging static scenery).
+/// </summary>
+public readonly record struct GpuMesh(Mesh Mesh, float Radius, MeshBuilder Source)
 {
     /// <summary>Copies the builder's arrays into raylib's allocation and uploads them; raylib frees both on <see cref="Unload"/>.</summary>
     public static unsafe GpuMesh Upload(MeshBuilder builder)
@@ -38,7 +41,7 @@ public readonly record struct GpuMesh(Mesh Mesh, float Radius)
         }
         for (int i = 0; i < builder.Indices.Count; i++) mesh.Indices[i] = (ushort)builder.Indices[i];
         Raylib.UploadMesh(&mesh, false);
-        return new GpuMesh(mesh, builder.BoundingRadius);
+        return new GpuMesh(mesh, builder.BoundingRadius, builder);
     }
 
     public void Unload() => Raylib.UnloadMesh(Mesh);

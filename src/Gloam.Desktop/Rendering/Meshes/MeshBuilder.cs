@@ -173,6 +173,52 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// Appends another builder's triangles moved into world space for merging. With
+    /// <paramref name="realSizeScale"/> the texture coordinates are replaced by the real-size
+    /// projection the lit shader would compute for an object of that scale, so the merged mesh can be
+    /// drawn by its own coordinates with the same look.
+    /// </summary>
+    public MeshBuilder AppendWorld(MeshBuilder other, Matrix4x4 world, Vector3? realSizeScale)
+    {
+        var normalMatrix = NormalMatrix(world);
+        int first = positions.Count;
+        for (int i = 0; i < other.positions.Count; i++)
+        {
+            var uv = realSizeScale is { } scale ? RealSizeCoordinates(other.positions[i], other.normals[i], scale) : other.uvs[i];
+            Vertex(world, normalMatrix, other.positions[i], other.normals[i], uv, other.tints[i]);
+        }
+        for (int i = 0; i < other.indices.Count; i += 3)
+            Triangle(first + other.indices[i], first + other.indices[i + 1], first + other.indices[i + 2]);
+        return this;
+    }
+
+    /// <summary>The lit shader's real-size projection: mesh space stretched by the scale, along the normal's dominant axis.</summary>
+    public static Vector2 RealSizeCoordinates(Vector3 position, Vector3 normal, Vector3 scale)
+    {
+        var p = position * scale;
+        var n = Vector3.Abs(normal / Vector3.Max(Vector3.Abs(scale), new Vector3(1e-4f)));
+        if (n.X >= n.Y && n.X >= n.Z) return new Vector2(p.Z, -p.Y);
+        return n.Y >= n.Z ? new Vector2(p.X, p.Z) : new Vector2(p.X, -p.Y);
+    }
+
+    /// <summary>The centre of the axis-aligned box around every vertex and the radius of a sphere there that holds them.</summary>
+    public (Vector3 Centre, float Radius) BoundingSphere()
+    {
+        if (positions.Count == 0) return (Vector3.Zero, 0f);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var centre = (min + max) / 2f;
+        float radius = 0f;
+        foreach (var p in positions) radius = MathF.Max(radius, Vector3.Distance(p, centre));
+        return (centre, radius);
+    }
+
     private void Quad(Matrix4x4 transform, Vector3 tint, Vector3 normal, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
         var normalMatrix = NormalMatrix(transform);

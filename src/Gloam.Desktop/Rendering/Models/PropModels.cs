@@ -36,16 +36,16 @@ public static class PropModels
     }
 
     /// <summary>
-    /// The frame around a door's opening, centred on its origin: the opening spans x −0.45..0.45 and
-    /// y 0..2.05, so a <see cref="Door"/> placed 0.45 to the frame's left (−x) fills it.
+    /// The frame around a door's opening, on the same origin as <see cref="Door"/>: the opening spans
+    /// x 0..0.9 (the hinge side at the origin) and y 0..2.05, so a door and its frame share a transform.
     /// </summary>
     public static ModelBlueprint DoorFrame()
     {
         var model = new ModelBlueprint(Surface("door frame", new Rgba(0.55f, 0.45f, 0.36f), "wood"));
         var m = model[0];
-        m.Box(Part(new Vector3(0.08f, 2.13f, 0.16f), new Vector3(-0.49f, 1.065f, 0)));
-        m.Box(Part(new Vector3(0.08f, 2.13f, 0.16f), new Vector3(0.49f, 1.065f, 0)));
-        m.Box(Part(new Vector3(1.06f, 0.08f, 0.16f), new Vector3(0, 2.09f, 0)));
+        m.Box(Part(new Vector3(0.08f, 2.13f, 0.16f), new Vector3(-0.04f, 1.065f, 0)));
+        m.Box(Part(new Vector3(0.08f, 2.13f, 0.16f), new Vector3(0.94f, 1.065f, 0)));
+        m.Box(Part(new Vector3(1.06f, 0.08f, 0.16f), new Vector3(0.45f, 2.09f, 0)));
         return model;
     }
 

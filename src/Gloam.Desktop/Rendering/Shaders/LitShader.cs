@@ -16,9 +16,13 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>A spot's core is this much brighter than its rim.</summary>
     private const float SpotCore = 0.4f;
 
+    /// <summary>The cone of a light that has none: the rim ramp is flat at 1.</summary>
+    private static readonly Vector4 NoCone = new(0f, 1f, 0f, 0f);
+
     private readonly int viewPos, fogDensity, ambient, fogColor, surface;
-    private readonly int lightPosition, lightDirection, lightColor;
-    private readonly Vector4[] positions, directions, colours;
+    private readonly int lightPosition, lightDirection, lightColor, lightCone;
+    private readonly Vector4[] positions, directions, cones;
+    private readonly Vector3[] colours;
     private readonly Vector4[] surfaceValues = new Vector4[LitShaderSource.SurfaceEntries];
 
     public LitShader(ShadingTier tier, int lightCount)
@@ -37,7 +41,8 @@ public sealed unsafe class LitShader : IDisposable
         int slots = Math.Max(LightCount, 1);
         positions = new Vector4[slots];
         directions = new Vector4[slots];
-        colours = new Vector4[slots];
+        colours = new Vector3[slots];
+        cones = new Vector4[slots];
         viewPos = Location("viewPos");
         fogDensity = Location("fogDensity");
         ambient = Location("ambient");
@@ -46,6 +51,7 @@ public sealed unsafe class LitShader : IDisposable
         lightPosition = Location("lightPosition[0]");
         lightDirection = Location("lightDirection[0]");
         lightColor = Location("lightColor[0]");
+        lightCone = Location("lightCone[0]");
     }
 
     public Shader Shader { get; }
@@ -64,31 +70,32 @@ public sealed unsafe class LitShader : IDisposable
         {
             var l = lights[i];
             var light = l.Light;
-            var colour = Rgb(light.Color) * MathF.Max(light.Intensity, 0f);
+            colours[i] = Rgb(light.Color) * MathF.Max(light.Intensity, 0f);
+            float range = MathF.Max(light.Range, 0.01f);
             switch (light.Kind)
             {
                 case LightKind.Directional:
-                    positions[i] = new Vector4(eye - l.Direction * DirectionalDistance, DirectionalDistance * 100f);
-                    directions[i] = new Vector4(Vector3.Zero, -2f);
-                    colours[i] = new Vector4(colour, 0f);
+                    positions[i] = new Vector4(eye - l.Direction * DirectionalDistance, 1f / (DirectionalDistance * DirectionalDistance * 1e4f));
+                    directions[i] = Vector4.Zero;
+                    cones[i] = NoCone;
                     break;
                 case LightKind.Spot:
-                    float halfAngle = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
-                    positions[i] = new Vector4(l.Position, MathF.Max(light.Range, 0.01f));
-                    directions[i] = new Vector4(l.Direction, MathF.Cos(halfAngle));
-                    colours[i] = new Vector4(colour, SpotCore);
+                    positions[i] = new Vector4(l.Position, 1f / (range * range));
+                    directions[i] = new Vector4(l.Direction, SpotCore);
+                    cones[i] = Cone(light.SpotAngle);
                     break;
                 default:
-                    positions[i] = new Vector4(l.Position, MathF.Max(light.Range, 0.01f));
-                    directions[i] = new Vector4(Vector3.Zero, -2f);
-                    colours[i] = new Vector4(colour, 0f);
+                    positions[i] = new Vector4(l.Position, 1f / (range * range));
+                    directions[i] = Vector4.Zero;
+                    cones[i] = NoCone;
                     break;
             }
         }
         if (count == 0) return;
         fixed (Vector4* p = positions) Raylib.SetShaderValueV(Shader, lightPosition, p, ShaderUniformDataType.Vec4, count);
         fixed (Vector4* d = directions) Raylib.SetShaderValueV(Shader, lightDirection, d, ShaderUniformDataType.Vec4, count);
-        fixed (Vector4* c = colours) Raylib.SetShaderValueV(Shader, lightColor, c, ShaderUniformDataType.Vec4, count);
+        fixed (Vector3* c = colours) Raylib.SetShaderValueV(Shader, lightColor, c, ShaderUniformDataType.Vec3, count);
+        fixed (Vector4* k = cones) Raylib.SetShaderValueV(Shader, lightCone, k, ShaderUniformDataType.Vec4, count);
     }
 
     /// <summary>Sets one draw's surface in a single uniform upload.</summary>
@@ -105,6 +112,19 @@ public sealed unsafe class LitShader : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
+
+    /// <summary>
+    /// The two ramps of a spot's cone over the cosine to its axis: the rim rises from the cone's edge
+    /// to 45 % of the way to the axis, the core from there to the axis.
+    /// </summary>
+    public static Vector4 Cone(float spotAngleDegrees)
+    {
+        float edge = MathF.Cos(Math.Clamp(spotAngleDegrees, 1f, 179f) * 0.5f * MathF.PI / 180f);
+        float inner = edge + (1f - edge) * 0.45f;
+        float rim = 1f / (inner - edge);
+        float core = 1f / (1f - inner);
+        return new Vector4(rim, -edge * rim, core, -inner * core);
+    }
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 

@@ -56,13 +56,15 @@ public static class LitShaderSource
         uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform float fogDensity;
-        // xyz position, w range (units). A directional light sits far away along its direction.
+        // xyz position, w 1 / range² (per unit²). A directional light sits far away along its direction.
         uniform vec4 lightPosition[LIGHT_SLOTS];
-        // xyz direction a spot shines along (zero for others), w cosine of the cone's half angle
-        // (below −1 for lights without a cone).
+        // xyz direction a spot shines along (zero for others), w brightness of its core (0 for others).
         uniform vec4 lightDirection[LIGHT_SLOTS];
-        // rgb colour times intensity, w brightness of a spot's core (0 for others).
-        uniform vec4 lightColor[LIGHT_SLOTS];
+        // rgb colour times intensity.
+        uniform vec3 lightColor[LIGHT_SLOTS];
+        // The cone as two ramps of the cosine c to the spot's axis: rim = clamp(c·x + y), core =
+        // clamp(c·z + w), both smoothed. For lights without a cone the rim ramp is flat at 1.
+        uniform vec4 lightCone[LIGHT_SLOTS];
         out vec4 finalColor;
 
         #ifdef SPECULAR
@@ -72,13 +74,20 @@ public static class LitShaderSource
         #endif
 
         // Smooth fade to nothing at the light's range; also gives the unit vector towards the light.
+        // Reciprocals come from the CPU: divisions are the dearest operations on a software rasteriser.
         float falloff(vec4 light, out vec3 toLight)
         {
             vec3 offset = light.xyz - fragPosition;
             float distanceSq = dot(offset, offset);
-            float fade = clamp(1.0 - distanceSq / (light.w * light.w), 0.0, 1.0);
+            float fade = clamp(1.0 - distanceSq * light.w, 0.0, 1.0);
             toLight = offset * inversesqrt(max(distanceSq, 1e-6));
             return fade * fade;
+        }
+
+        float ramp(float t)
+        {
+            t = clamp(t, 0.0, 1.0);
+            return t * t * (3.0 - 2.0 * t);
         }
 
         void shade(vec3 n, vec3 toLight, float reach, vec3 colour, inout vec3 diffuse, inout vec3 highlight)
@@ -122,11 +131,10 @@ public static class LitShaderSource
                 vec3 toLight;
                 float reach = falloff(lightPosition[i], toLight);
                 float along = dot(-toLight, lightDirection[i].xyz);
-                float rim = lightDirection[i].w;
-                float inner = mix(rim, 1.0, 0.45);
+                vec4 cone = lightCone[i];
                 // A soft rim, then a brighter core, as a torch's reflector gives.
-                reach *= smoothstep(rim, inner, along) * (1.0 + lightColor[i].w * smoothstep(inner, 1.0, along));
-                shade(n, toLight, reach, lightColor[i].rgb, diffuse, highlight);
+                reach *= ramp(along * cone.x + cone.y) * (1.0 + lightDirection[i].w * ramp(along * cone.z + cone.w));
+                shade(n, toLight, reach, lightColor[i], diffuse, highlight);
             }
             vec3 lit = albedo.rgb * diffuse + highlight;
             vec3 colour = mix(lit, albedo.rgb, surface[2].x) + surface[1].rgb * fragTint;

@@ -68,26 +68,9 @@ public sealed unsafe class SurfaceTextureLibrary : IDisposable
     {
         foreach (var (texture, _) in textures.Values)
         {
-            switch (sampling)
-            {
-                case TextureSampling.Point:
-                    Raylib.SetTextureFilter(texture, TextureFilter.Point);
-                    break;
-                case TextureSampling.Bilinear:
-                    Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-                    break;
-                default:
-                    Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                    break;
-            }
+            Raylib.SetTextureFilter(texture, sampling == TextureSampling.Bilinear ? TextureFilter.Bilinear : TextureFilter.Trilinear);
             // Anisotropy is a separate parameter on top of trilinear filtering; an anisotropy of 1 is none.
-            var anisotropy = sampling switch
-            {
-                TextureSampling.Anisotropic4 => TextureFilter.Anisotropic4X,
-                TextureSampling.Anisotropic8 => TextureFilter.Anisotropic8X,
-                _ => (TextureFilter?)null,
-            };
-            if (anisotropy is { } filter) Raylib.SetTextureFilter(texture, filter);
+            if (sampling == TextureSampling.Anisotropic) Raylib.SetTextureFilter(texture, TextureFilter.Anisotropic4X);
             else Rlgl.TextureParameters(texture.Id, (int)TextureFilters.Anisotropic, 1);
         }
     }

@@ -79,4 +79,19 @@ public class MeshBuilderTests
             Assert.Equal(1f, Vector3.Dot(face, slab.Normals[slab.Indices[i]]), 4);
         }
     }
+
+    [Fact]
+    public void Merged_scenery_keeps_one_texture_repeat_per_unit_of_its_real_size()
+    {
+        var scale = new Vector3(10f, 3f, 0.2f);
+        var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(4, 1.5f, 7);
+        var merged = new MeshBuilder().AppendWorld(new MeshBuilder().Box(Matrix4x4.Identity), world, scale);
+        var front = Enumerable.Range(0, merged.VertexCount).Where(i => merged.Normals[i].Z > 0.9f).ToList();
+        Assert.Equal(4, front.Count);
+        Assert.Equal(10f, front.Max(i => merged.TexCoords[i].X) - front.Min(i => merged.TexCoords[i].X), 4);
+        Assert.Equal(3f, front.Max(i => merged.TexCoords[i].Y) - front.Min(i => merged.TexCoords[i].Y), 4);
+        Assert.All(front, i => Assert.Equal(7.1f, merged.Positions[i].Z, 4));
+        var top = Enumerable.Range(0, merged.VertexCount).Where(i => merged.Normals[i].Y > 0.9f).ToList();
+        Assert.Equal(0.2f, top.Max(i => merged.TexCoords[i].Y) - top.Min(i => merged.TexCoords[i].Y), 4);
+    }
 }

@@ -34,15 +34,15 @@ public class ModelCatalogTests
     }
 
     [Fact]
-    public void The_door_turns_about_its_hinge_edge_and_fills_a_frame_placed_half_its_width_to_the_right()
+    public void The_door_turns_about_its_hinge_edge_and_fills_its_frame_on_the_same_transform()
     {
         var (doorMin, doorMax) = Bounds(ModelCatalog.Build("door")!.Slots);
         Assert.InRange(doorMin.X, -0.02f, 0f);
         Assert.Equal(0.9f, doorMax.X, 2);
-        var frame = ModelCatalog.Build("doorframe")!;
-        var (frameMin, frameMax) = Bounds(frame.Slots);
-        Assert.Equal(-(frameMax.X), frameMin.X, 3);
-        Assert.True(frameMax.X > 0.45f && frameMax.X < 0.6f);
+        var (frameMin, frameMax) = Bounds(ModelCatalog.Build("doorframe")!.Slots);
+        Assert.InRange(frameMin.X, -0.1f, -0.02f);
+        Assert.InRange(frameMax.X, 0.92f, 1.0f);
+        Assert.Equal(0.45f, (frameMin.X + frameMax.X) / 2f, 3);
     }
 
     [Fact]

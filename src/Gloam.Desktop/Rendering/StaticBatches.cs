@@ -1,0 +1,151 @@
+using System.Numerics;
+using Gloam.Desktop.Rendering.Meshes;
+using Gloam.Desktop.Rendering.Textures;
+using Gloam.Engine.Rendering;
+using Gloam.Engine.Scenes;
+
+namespace Gloam.Desktop.Rendering;
+
+/// <summary>Merged static scenery: one mesh in world space drawn with one material.</summary>
+public sealed record StaticBatch(GpuMesh Mesh, Material Material, int Layer, Vector3 Centre, float Radius);
+
+/// <summary>
+/// Static scenery (objects marked static whose materials are all opaque) merged into one mesh per
+/// material, layer and <see cref="CellSize"/>-unit square of the ground plan, so a level's walls,
+/// floors and fixed furniture cost a handful of draws instead of one each. The merge is redone when
+/// the set of static renderers changes (an object switched on or off, a material swapped or faded);
+/// a static object that moves anyway leaves the merge for good and is drawn on its own.
+/// </summary>
+public sealed class StaticBatches : IDisposable
+{
+    /// <summary>Units; small enough that cells out of view are skipped, large enough that a room is a few cells.</summary>
+    public const float CellSize = 8f;
+
+    private const int MaxVertices = ushort.MaxValue + 1;
+
+    private readonly MeshLibrary meshes;
+    private readonly SurfaceTextureLibrary textures;
+    private readonly List<StaticBatch> batches = new();
+    private readonly Dictionary<MeshRenderer, int> members = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<MeshRenderer> moved = new(ReferenceEqualityComparer.Instance);
+    private int signature;
+    private Scene? scene;
+
+    public StaticBatches(MeshLibrary meshes, SurfaceTextureLibrary textures)
+    {
+        this.meshes = meshes;
+        this.textures = textures;
+    }
+
+    public IReadOnlyList<StaticBatch> Batches => batches;
+
+    /// <summary>Renderers drawn as part of a batch this frame.</summary>
+    public int MemberCount => members.Count;
+
+    public bool Contains(MeshRenderer renderer) => members.ContainsKey(renderer);
+
+    /// <summary>Checks the frame's static renderers against the merge and merges again when they differ.</summary>
+    public void Update(SceneSnapshot snapshot, Scene? current)
+    {
+        if (!ReferenceEquals(current, scene))
+        {
+            scene = current;
+            moved.Clear();
+        }
+        var hash = new HashCode();
+        bool anyMoved = false;
+        int count = 0;
+        var items = snapshot.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var renderer = items[i].Renderer;
+            if (!Candidate(renderer)) continue;
+            if (members.TryGetValue(renderer, out int version) && version != renderer.Transform.Version)
+            {
+                moved.Add(renderer);
+                anyMoved = true;
+                continue;
+            }
+            if (!AllOpaque(renderer)) continue;
+            hash.Add(renderer);
+            hash.Add(renderer.Shape);
+            hash.Add(renderer.Model);
+            hash.Add(items[i].Layer);
+            var materials = renderer.Materials;
+            for (int m = 0; m < materials.Count; m++)
+            {
+                hash.Add(materials[m]);
+                hash.Add(materials[m]?.Texture);
+            }
+            count++;
+        }
+        hash.Add(count);
+        int now = hash.ToHashCode();
+        if (now == signature && !anyMoved) return;
+        signature = now;
+        Rebuild(items);
+    }
+
+    public void Dispose() => Clear();
+
+    private bool Candidate(MeshRenderer renderer) => renderer.Owner.IsStatic && !moved.Contains(renderer);
+
+    private bool AllOpaque(MeshRenderer renderer)
+    {
+        var model = renderer.Shape == MeshShape.Model ? meshes.Model(renderer.Model) : null;
+        int slots = model?.Slots.Length ?? 1;
+        for (int slot = 0; slot < slots; slot++)
+            if (SlotMaterials.For(renderer, slot, model).Transparent) return false;
+        return true;
+    }
+
+    private void Rebuild(List<RenderItem> items)
+    {
+        Clear();
+        var groups = new Dictionary<(Material, int, int, int), List<MeshBuilder>>();
+        foreach (var item in items)
+        {
+            var renderer = item.Renderer;
+            if (!Candidate(renderer) || !AllOpaque(renderer)) continue;
+            members[renderer] = renderer.Transform.Version;
+            var world = item.World;
+            var scale = SceneDrawer.AxisScale(world);
+            var model = renderer.Shape == MeshShape.Model ? meshes.Model(renderer.Model) : null;
+            var cell = (Cell(world.Translation.X), Cell(world.Translation.Z));
+            if (model == null)
+            {
+                var shape = renderer.Shape == MeshShape.Model ? MeshShape.Box : renderer.Shape;
+                Merge(groups, SlotMaterials.For(renderer, 0, null), item.Layer, cell, meshes.Primitive(shape).Source, world, scale);
+                continue;
+            }
+            for (int slot = 0; slot < model.Slots.Length; slot++)
+                if (model.Slots[slot] is { } mesh)
+                    Merge(groups, SlotMaterials.For(renderer, slot, model), item.Layer, cell, mesh.Source, world, scale);
+        }
+        foreach (var ((material, layer, _, _), builders) in groups)
+            foreach (var builder in builders)
+            {
+                var (centre, radius) = builder.BoundingSphere();
+                batches.Add(new StaticBatch(GpuMesh.Upload(builder), material, layer, centre, radius));
+            }
+    }
+
+    private void Merge(Dictionary<(Material, int, int, int), List<MeshBuilder>> groups, Material material, int layer, (int X, int Z) cell,
+        MeshBuilder source, Matrix4x4 world, Vector3 scale)
+    {
+        var key = (material, layer, cell.X, cell.Z);
+        if (!groups.TryGetValue(key, out var builders)) groups[key] = builders = new List<MeshBuilder> { new() };
+        if (builders[^1].VertexCount + source.VertexCount > MaxVertices) builders.Add(new MeshBuilder());
+        bool realSize = textures.Find(material.Texture, out _) == TextureMapping.RealSize;
+        builders[^1].AppendWorld(source, world, realSize ? scale : null);
+    }
+
+    private static int Cell(float coordinate) => (int)MathF.Floor(coordinate / CellSize);
+
+    private void Clear()
+    {
+        foreach (var batch in batches) batch.Mesh.Unload();
+        batches.Clear();
+        members.Clear();
+    }
+}
