@@ -93,9 +93,11 @@ public sealed class AudioSystem
     private void Follow(Scene? scene)
     {
         if (scene == null) return;
-        foreach (var listener in scene.FindComponents<AudioListener>())
+        // Walked by index over the scene's own list: this runs every frame and must not allocate.
+        var components = scene.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (!listener.IsActiveAndEnabled) continue;
+            if (components[i] is not AudioListener listener || listener.IsGone || !listener.IsActiveAndEnabled) continue;
             listenerPosition = listener.Transform.Position;
             listenerRotation = listener.Transform.Rotation;
             return;

@@ -29,7 +29,8 @@ public sealed class InputSystem
     {
         Array.Copy(current.HeldKeys, previousKeys, previousKeys.Length);
         previousButtons.Clear();
-        previousButtons.UnionWith(current.HeldButtons);
+        // A concrete foreach: UnionWith would box the set's enumerator every frame.
+        foreach (var name in current.HeldButtons) previousButtons.Add(name);
         previousPointer = current.PointerHeld;
         Source.Poll(current);
     }

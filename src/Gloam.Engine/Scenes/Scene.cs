@@ -80,8 +80,9 @@ public sealed class Scene
         {
             if (!o.ActiveSelf || o.IsDestroyed) return null;
             if (string.Equals(o.Name, name, StringComparison.Ordinal)) return o;
-            foreach (var child in o.Transform.Children)
-                if (FindActive(child.Owner, name) is { } found) return found;
+            var transform = o.Transform;
+            for (int i = 0; i < transform.ChildCount; i++)
+                if (FindActive(transform.GetChild(i).Owner, name) is { } found) return found;
             return null;
         }
     }

@@ -128,8 +128,8 @@ public sealed class SceneObject
     public T? GetComponentInChildren<T>() where T : class
     {
         if (GetComponent<T>() is { } own) return own;
-        foreach (var child in Transform.Children)
-            if (child.Owner.GetComponentInChildren<T>() is { } found) return found;
+        for (int i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i).Owner.GetComponentInChildren<T>() is { } found) return found;
         return null;
     }
 
@@ -163,8 +163,8 @@ public sealed class SceneObject
     /// <summary>The direct child with this exact name, active or not.</summary>
     public SceneObject? FindChild(string name)
     {
-        foreach (var child in Transform.Children)
-            if (string.Equals(child.Owner.Name, name, StringComparison.Ordinal)) return child.Owner;
+        for (int i = 0; i < Transform.ChildCount; i++)
+            if (string.Equals(Transform.GetChild(i).Owner.Name, name, StringComparison.Ordinal)) return Transform.GetChild(i).Owner;
         return null;
     }
 

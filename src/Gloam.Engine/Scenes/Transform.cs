@@ -71,6 +71,11 @@ public sealed class Transform
 
     public Transform? FirstChild => children.Count > 0 ? children[0] : null;
 
+    public int ChildCount => children.Count;
+
+    /// <summary>The child at an index; walking children by index allocates no enumerator.</summary>
+    public Transform GetChild(int index) => children[index];
+
     public void Translate(Vector3 localOffset) => LocalPosition += Vector3.Transform(localOffset, localRotation);
 
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * Rotations.FromEuler(eulerDegrees);

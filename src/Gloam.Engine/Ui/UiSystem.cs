@@ -98,7 +98,8 @@ public sealed class UiSystem
                     break;
             }
         }
-        foreach (var child in obj.Transform.Children) Walk(child.Owner, rect, scale, alpha, interactable, isRoot: false);
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++) Walk(transform.GetChild(i).Owner, rect, scale, alpha, interactable, isRoot: false);
     }
 
     private Rgba Tinted(Rgba color, SceneObject obj, float alpha)

@@ -39,7 +39,7 @@ public sealed class ScriptedInput : IInputSource
     {
         frame.Clear();
         foreach (var key in keys) frame.HeldKeys[(int)key] = true;
-        frame.HeldButtons.UnionWith(buttons);
+        foreach (var name in buttons) frame.HeldButtons.Add(name);
         frame.PointerEvents.AddRange(queued);
         queued.Clear();
         frame.PointerPosition = Pointer;
