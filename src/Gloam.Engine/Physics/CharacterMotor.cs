@@ -72,11 +72,18 @@ internal sealed class CharacterMotor
         var leg = new Leg(walk, Lift: step, Climb: MathF.Max(rise, 0f), Fall: MathF.Max(-rise, 0f), Snap: step);
 
         var end = Travel(from, leg, out bool grounded, out bool bumped);
-        if (step > 0f && !grounded)
+        if (step > 0f)
         {
-            // The lifted walk found no footing (a slope too steep, a ledge): walk level instead, so the
-            // lift never carries the body up what it cannot stand on.
-            end = Travel(from, leg with { Lift = 0f }, out grounded, out bumped);
+            // Walk level instead when the lifted walk found no footing (a slope too steep, a ledge), so
+            // the lift never carries the body up what it cannot stand on, or when it got less far: a
+            // lintel lower than body height plus step stops the lifted capsule but not the level one.
+            var level = Travel(from, leg with { Lift = 0f }, out bool levelGrounded, out bool levelBumped);
+            if (!grounded || Horizontal(level - from) > Horizontal(end - from) + 1e-4f)
+            {
+                end = level;
+                grounded = levelGrounded;
+                bumped = levelBumped;
+            }
         }
 
         if (grounded && character.VerticalSpeed < 0f) character.VerticalSpeed = 0f;
@@ -254,6 +261,8 @@ internal sealed class CharacterMotor
         && collider.IsLive
         && collider.Body is null or { IsKinematic: true }
         && !PhysicsWorld.IsUnder(collider.Owner, mover.Owner);
+
+    private static float Horizontal(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 

@@ -106,6 +106,20 @@ public class CharacterBodyTests
         Assert.True(player.IsGrounded);
     }
 
+    [Theory]
+    [InlineData(2.1f)]
+    [InlineData(1.95f)]
+    public void A_player_walks_under_a_lintel_lower_than_body_height_plus_step(float lintel)
+    {
+        // A 1.8 body that lifts by its 0.35 step would reach 2.15: the lifted walk must not be the only try.
+        var (game, player) = OnFloor(Vector3.Zero, s => s.Box("Lintel", new Vector3(0, lintel + 0.25f, 3), new Vector3(4, 0.5f, 0.3f)));
+
+        Walk(game, player, new Vector3(0, 0, 2), 120);
+
+        Assert.True(player.Transform.Position.Z > 3.5f, $"stopped at z = {player.Transform.Position.Z}");
+        Assert.InRange(player.Transform.Position.Y, 0f, 0.02f);
+    }
+
     [Fact]
     public void A_player_is_stopped_by_a_ledge_higher_than_its_step_offset()
     {
