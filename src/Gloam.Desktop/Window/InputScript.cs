@@ -68,11 +68,19 @@ public sealed class InputScript
             case "turn":
                 Expect(verb, args, 1, "DEGREES");
                 return new TurnAction(Number(args[0]));
+            case "place":
+                Expect(verb, args, 3, "X Y Z");
+                return new PlaceAction(new Vector3(Number(args[0]), Number(args[1]), Number(args[2])));
+            case "look-at":
+                if (args.Length == 0) throw new FormatException("look-at needs X Y Z or OBJECT-NAME.");
+                if (args.Length == 3 && args.ToArray().All(IsNumber))
+                    return new LookAtAction(null, new Vector3(Number(args[0]), Number(args[1]), Number(args[2])));
+                return new LookAtAction(string.Join(' ', args.ToArray()), Vector3.Zero);
             case "screenshot":
                 Expect(verb, args, 1, "FILE");
                 return new ScreenshotAction(System.IO.Path.GetFullPath(args[0]));
             default:
-                throw new FormatException($"unknown action \"{verb}\" (press, hold, release, click, click-ui, move, turn, screenshot).");
+                throw new FormatException($"unknown action \"{verb}\" (press, hold, release, click, click-ui, move, turn, place, look-at, screenshot).");
         }
     }
 
@@ -92,6 +100,8 @@ public sealed class InputScript
     {
         if (args.Length != count) throw new FormatException($"{verb} needs {form}.");
     }
+
+    private static bool IsNumber(string word) => float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
 
     private static float Number(string word)
     {

@@ -105,6 +105,12 @@ public sealed class InputScriptPlayer : IInputSource
             case TurnAction turn:
                 Turn(step, turn.Heading);
                 break;
+            case PlaceAction place:
+                Place(step, place.Feet);
+                break;
+            case LookAtAction look:
+                LookAt(step, look);
+                break;
             case ClickUiAction ui:
                 ClickUi(step, ui.ObjectName);
                 break;
@@ -133,6 +139,36 @@ public sealed class InputScriptPlayer : IInputSource
             return;
         }
         game.Log.Warning($"Input script line {step.Line}: turn found no object tagged \"Player\" and no camera.");
+    }
+
+    private void Place(ScriptStep step, Vector3 feet)
+    {
+        if (game!.CurrentScene?.FindWithTag("Player") is { } player) player.Transform.Position = feet;
+        else game.Log.Warning($"Input script line {step.Line}: place found no object tagged \"Player\".");
+    }
+
+    /// <summary>
+    /// Turns the player about the vertical axis toward the object and pitches his view camera onto
+    /// it, the way a player would look at it with the mouse.
+    /// </summary>
+    private void LookAt(ScriptStep step, LookAtAction look)
+    {
+        var scene = game!.CurrentScene;
+        var player = scene?.FindWithTag("Player");
+        var view = player?.GetComponentInChildren<Camera>();
+        Vector3? point = look.ObjectName == null ? look.Point : scene?.Find(look.ObjectName)?.Transform.Position;
+        if (player == null || view == null || point == null)
+        {
+            game.Log.Warning($"Input script line {step.Line}: look-at needs a player with a camera and something to look at.");
+            return;
+        }
+        var direction = point.Value - view.Transform.Position;
+        if (direction.LengthSquared() < 1e-8f) return;
+        direction = Vector3.Normalize(direction);
+        float yaw = MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
+        float pitch = MathF.Asin(Math.Clamp(-direction.Y, -1f, 1f)) * 180f / MathF.PI;
+        player.Transform.Rotation = Rotations.FromEuler(0, yaw, 0);
+        if (view.Owner != player) view.Transform.LocalRotation = Rotations.FromEuler(pitch, 0, 0);
     }
 
     /// <summary>A button is clicked as the UI would click it; any other UI element gets a pointer click at its centre.</summary>

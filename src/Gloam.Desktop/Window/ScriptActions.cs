@@ -23,6 +23,12 @@ public sealed record MoveAction(Vector2 Stick, ScriptTime Duration) : ScriptActi
 /// <summary>Turns the player (or the active camera) to an absolute heading, in degrees about the vertical axis.</summary>
 public sealed record TurnAction(float Heading) : ScriptAction;
 
+/// <summary>Moves the player's feet to a world position (a tester's teleport).</summary>
+public sealed record PlaceAction(Vector3 Feet) : ScriptAction;
+
+/// <summary>Turns the player toward a world point, or the first active object with this name, and tilts his view onto it.</summary>
+public sealed record LookAtAction(string? ObjectName, Vector3 Point) : ScriptAction;
+
 /// <summary>Saves the frame as a PNG once it is drawn.</summary>
 public sealed record ScreenshotAction(string Path) : ScriptAction;
 

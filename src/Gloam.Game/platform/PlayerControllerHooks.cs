@@ -33,6 +33,13 @@ public sealed class PlayerControllerHooks : ScriptComponent, IPlayerDeathHook
         if (controller != null) controller.UseHeld -= Use;
     }
 
+    // The view's own hand cursor already shows on its tags; the crosshair keeps to the others.
+    protected override void OnFirstFrame()
+    {
+        if (controller == null || GameObject.GetComponentInChildren<InteractScripts>() is not { IsActiveAndEnabled: true }) return;
+        controller.CrosshairTags = UseDispatch.CrosshairTags.Where(t => !UseDispatch.CursorTags.Contains(t)).ToList();
+    }
+
     private void Use(RayHit hit)
     {
         var target = hit.Object;

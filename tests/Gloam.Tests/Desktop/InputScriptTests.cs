@@ -215,6 +215,26 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void Place_and_look_at_stand_the_player_somewhere_and_aim_his_view_at_an_object()
+    {
+        SceneObject? player = null, view = null;
+        var game = Play("1 place 2 0 0\n2 look-at Çıkış Anahtarı\n", scene =>
+        {
+            player = scene.Create("Hero");
+            player.Tag = "Player";
+            view = scene.Create("Main Camera", player);
+            view.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
+            view.AddComponent<Camera>();
+            scene.Create("Çıkış Anahtarı").Transform.Position = new Vector3(2, 0.6f, 1);
+        });
+        game.Step(FrameLoop.FixedDelta);
+        Assert.Equal(new Vector3(2, 0, 0), player!.Transform.Position);
+        game.Step(FrameLoop.FixedDelta);
+        Assert.True(Rotations.Same(Rotations.FromEuler(0, 0, 0), player.Transform.Rotation));
+        Assert.True(Rotations.Same(Rotations.FromEuler(45, 0, 0), view!.Transform.LocalRotation));
+    }
+
+    [Fact]
     public void A_screenshot_step_is_due_in_its_frame_only()
     {
         var script = InputScript.Parse("2 screenshot a.png\n2 screenshot b.png\n", "in.txt");
