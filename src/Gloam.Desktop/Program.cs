@@ -140,10 +140,13 @@ public static class Program
         IAnalytics analytics = content.AnalyticsEnabled
             ? new AnalyticsFile(Path.Combine(dataFolder, "analytics.jsonl"), log, () => (game?.Clock.FrameCount ?? 0, game?.Clock.Time ?? 0))
             : new MemoryAnalytics();
-        // The game's own advert cards, drawn over the game; nothing goes over the network.
-        var ads = new LocalAds(log);
-        IInterstitialAds interstitials = ads;
-        IRewardedAds rewarded = ads;
+        // The game's own advert cards, drawn over the game; nothing goes over the network. The
+        // settings can turn them off ("ads: {enabled: off}").
+        var ads = content.AdvertsEnabled
+            ? new LocalAds(log, content.Settings.GetDouble("ads.interstitialLockSeconds", 3), content.Settings.GetDouble("ads.rewardedSeconds", 5))
+            : null;
+        IInterstitialAds interstitials = ads ?? (IInterstitialAds)new NoAds();
+        IRewardedAds rewarded = ads ?? (IRewardedAds)new NoAds();
         if (trace != null)
         {
             analytics = new TracedAnalytics(analytics, trace);
@@ -171,6 +174,7 @@ public static class Program
             Interstitials = interstitials,
             RewardedAds = rewarded,
             AdPresenter = ads,
+            Links = options.Headless ? new RecordingUrlOpener() : new SystemUrlOpener(log),
             Input = (IInputSource?)player ?? device,
             Audio = audio,
             Screen = options.Headless ? new FixedScreen(options.WindowWidth, options.WindowHeight) : new WindowScreen(),

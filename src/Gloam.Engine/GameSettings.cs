@@ -14,7 +14,13 @@ public sealed class GameSettings
     public string Get(string key, string fallback = "") => values.TryGetValue(key, out var v) ? v : fallback;
 
     public bool GetBool(string key, bool fallback) =>
-        values.TryGetValue(key, out var v) ? v is "true" or "yes" or "on" or "1" : fallback;
+        values.TryGetValue(key, out var v) ? v.ToLowerInvariant() is "true" or "yes" or "on" or "1" : fallback;
+
+    /// <summary>A number setting; a missing or malformed value gives the fallback.</summary>
+    public double GetDouble(string key, double fallback) =>
+        values.TryGetValue(key, out var v) && double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d) && double.IsFinite(d)
+            ? d
+            : fallback;
 
     public IReadOnlyDictionary<string, string> All => values;
 }

@@ -42,6 +42,9 @@ public sealed class GameContent
     /// <summary>Whether analytics events are written to the data folder (settings "analytics: off" turns it off).</summary>
     public bool AnalyticsEnabled => Settings.GetBool("analytics", true);
 
+    /// <summary>Whether the advert cards are shown (settings "ads: {enabled: off}" turns them off).</summary>
+    public bool AdvertsEnabled => Settings.GetBool("ads.enabled", true);
+
     /// <exception cref="SceneBuildException">The build list is missing or malformed.</exception>
     public static GameContent Load(string folder, IGameLog log)
     {
