@@ -123,6 +123,32 @@ public class LevelSetUpTests
     }
 
     [Fact]
+    public void Entering_the_factory_return_trigger_again_and_again_leaves_the_mark_at_one()
+    {
+        var game = new TestGame();
+        SceneObject player = null!;
+        game.Load(s =>
+        {
+            var trigger = s.Create("Dönüş");
+            trigger.Transform.Position = new Vector3(0, 1, 5);
+            trigger.With<Gloam.Engine.Physics.BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(2, 2, 2); });
+            trigger.With<Fabrika1eDonus>();
+            player = s.Create("Player");
+            player.With<Gloam.Engine.Physics.CharacterBody>(c => c.UseGravity = false);
+        });
+        game.Step(2);
+        Assert.False(game.Prefs.HasKey("StartPosition2Index"));
+        for (int i = 0; i < 3; i++)
+        {
+            player.Transform.Position = new Vector3(0, 0.2f, 5);
+            game.Step(3);
+            Assert.Equal(1, game.Prefs.GetInt("StartPosition2Index"));
+            player.Transform.Position = Vector3.Zero;
+            game.Step(3);
+        }
+    }
+
+    [Fact]
     public void The_current_level_unit_writes_its_progress_unconditionally()
     {
         var game = new TestGame();
