@@ -116,13 +116,27 @@ public sealed class LocalAds : IInterstitialAds, IRewardedAds, IAdPresenter
         gui.Depth = int.MinValue / 2;
         gui.FillRect(new Rect(0, 0, w, h), new Rgba(0f, 0f, 0f, 0.85f));
         gui.FillRect(new Rect(w * 0.2f, h * 0.15f, w * 0.6f, h * 0.7f), new Rgba(0.09f, 0.05f, 0.05f, 0.97f));
-        var style = new GuiStyle { Alignment = TextAnchor.MiddleCenter, FontSize = Math.Max(12, h / 9), TextColor = new Rgba(0.85f, 0.8f, 0.75f) };
-        gui.Label(new Rect(w * 0.2f, h * 0.3f, w * 0.6f, h * 0.2f), "GLOAM", style);
+        titleStyle.FontSize = Math.Max(12, h / 9);
+        countdownStyle.FontSize = Math.Max(10, h / 24);
+        closeStyle.FontSize = Math.Max(10, h / 20);
+        gui.Label(new Rect(w * 0.2f, h * 0.3f, w * 0.6f, h * 0.2f), "GLOAM", titleStyle);
         double left = c.Kind == AdKind.Rewarded ? RewardedSeconds - (now - c.Opened) : InterstitialLockSeconds - (now - c.Opened);
-        var small = new GuiStyle { Alignment = TextAnchor.MiddleCenter, FontSize = Math.Max(10, h / 24), TextColor = new Rgba(0.7f, 0.65f, 0.6f) };
-        if (left > 0) gui.Label(new Rect(w * 0.2f, h * 0.6f, w * 0.6f, h * 0.1f), Math.Ceiling(left).ToString(CultureInfo.InvariantCulture), small);
-        if (CanClose(c)) gui.Button(CloseButton(w, h), "×", new GuiStyle { Alignment = TextAnchor.MiddleCenter, FontSize = Math.Max(10, h / 20), Background = "gui/button" });
+        if (left > 0) gui.Label(new Rect(w * 0.2f, h * 0.6f, w * 0.6f, h * 0.1f), CountdownText((int)Math.Ceiling(left)), countdownStyle);
+        if (CanClose(c)) gui.Button(CloseButton(w, h), "×", closeStyle);
         gui.Depth = depth;
+    }
+
+    // The card is drawn every frame while it shows: its styles and countdown texts are made once.
+    private readonly GuiStyle titleStyle = new() { Alignment = TextAnchor.MiddleCenter, TextColor = new Rgba(0.85f, 0.8f, 0.75f) };
+    private readonly GuiStyle countdownStyle = new() { Alignment = TextAnchor.MiddleCenter, TextColor = new Rgba(0.7f, 0.65f, 0.6f) };
+    private readonly GuiStyle closeStyle = new() { Alignment = TextAnchor.MiddleCenter, Background = "gui/button" };
+    private readonly Dictionary<int, string> countdownTexts = new();
+
+    private string CountdownText(int seconds)
+    {
+        if (!countdownTexts.TryGetValue(seconds, out var text))
+            countdownTexts[seconds] = text = seconds.ToString(CultureInfo.InvariantCulture);
+        return text;
     }
 
     private bool CanClose(AdCard c) => c.Kind == AdKind.Rewarded || now - c.Opened >= InterstitialLockSeconds;

@@ -19,6 +19,9 @@ public sealed class LanguageScript : ScriptComponent
     public const float ButtonIndent = 20f;
     public const float LineHeight = 24f;
 
+    private const string ProgressKey = "MAIN_PROGRESSBAR";
+    private static readonly string[] ColumnKeys = { "MAIN_WELCOME", "MAIN_INTRO", ProgressKey, "MAIN_SELECT_LANGUAGE" };
+
     public UiText? loadingText;
     public Vector2 scrollView;
 
@@ -36,14 +39,10 @@ public sealed class LanguageScript : ScriptComponent
         float height = LineHeight * 4 + ScrollHeight;
         float x = (gui.ScreenWidth - ColumnWidth) / 2f;
         float y = (gui.ScreenHeight - height) / 2f;
-        foreach (var line in new[]
+        for (int i = 0; i < ColumnKeys.Length; i++)
         {
-            text.TextLookup("MAIN_WELCOME"),
-            text.TextLookup("MAIN_INTRO"),
-            text.TextLookup("MAIN_PROGRESSBAR").Replace("{X}", ProgressFigure.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
-            text.TextLookup("MAIN_SELECT_LANGUAGE"),
-        })
-        {
+            var line = text.TextLookup(ColumnKeys[i]);
+            if (ColumnKeys[i] == ProgressKey) line = line.Replace("{X}", ProgressFigure.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
             gui.Label(new Rect(x, y, ColumnWidth, LineHeight), line);
             y += LineHeight;
         }
