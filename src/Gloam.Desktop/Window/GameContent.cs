@@ -65,7 +65,7 @@ public sealed class GameContent
         }
         try
         {
-            return LanguageTable.Load(path);
+            return LanguageTable.LoadFolder(Path.GetDirectoryName(path)!, Path.GetFileName(path));
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {

@@ -28,6 +28,36 @@ public sealed class LanguageTable
         return Read(reader, path);
     }
 
+    /// <summary>
+    /// Reads every table of a folder: <paramref name="mainFile"/> first, then the other .csv files
+    /// in ordinal order of their names, so each area of the game keeps its texts in a file of its
+    /// own. Every file must have the main file's columns; a key in two files throws
+    /// <see cref="FormatException"/> naming both.
+    /// </summary>
+    public static LanguageTable LoadFolder(string folder, string mainFile)
+    {
+        var main = Load(Path.Combine(folder, mainFile));
+        var origin = main.rows.Keys.ToDictionary(k => k, _ => mainFile, StringComparer.Ordinal);
+        var others = Directory.GetFiles(folder, "*.csv")
+            .Select(Path.GetFileName)
+            .Where(name => name != mainFile)
+            .Order(StringComparer.Ordinal);
+        foreach (var name in others)
+        {
+            var part = Load(Path.Combine(folder, name!));
+            if (!part.Codes.SequenceEqual(main.Codes))
+                throw new FormatException($"{Path.Combine(folder, name!)}: line 1: the language columns differ from {mainFile}'s.");
+            foreach (var (key, texts) in part.rows)
+            {
+                if (origin.TryGetValue(key, out var first))
+                    throw new FormatException($"{Path.Combine(folder, name!)}: the key \"{key}\" is already in {first}.");
+                origin[key] = name!;
+                main.rows[key] = texts;
+            }
+        }
+        return main;
+    }
+
     /// <summary>Reads a table; a malformed file throws <see cref="FormatException"/> naming the file and line.</summary>
     public static LanguageTable Read(TextReader text, string sourceName)
     {

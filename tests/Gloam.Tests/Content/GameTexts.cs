@@ -22,7 +22,7 @@ public static partial class GameTexts
 
     public static string TablePath => Path.Combine(RepositoryRoot, "content", "lang", "strings.csv");
 
-    public static LanguageTable Table() => LanguageTable.Load(TablePath);
+    public static LanguageTable Table() => LanguageTable.LoadFolder(Path.GetDirectoryName(TablePath)!, "strings.csv");
 
     /// <summary>The keys of the game's key list, the numbered families the scripts build, and the keys named in the game's code and scenes.</summary>
     public static IEnumerable<string> RequiredKeys()

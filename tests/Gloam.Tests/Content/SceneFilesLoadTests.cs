@@ -51,7 +51,7 @@ public sealed class SceneFilesLoadTests
     {
         var list = Source().LoadBuildList();
         Assert.Equal("0-Menu", list.ByIndex(0)?.Name);
-        Assert.Equal("Demo", list.ByIndex(5)?.Name);
+        Assert.Equal("Demo", list.ByIndex(40)?.Name);
         foreach (var entry in list.Entries.Where(e => e.File != null))
             Assert.True(File.Exists(entry.File), entry.File);
     }

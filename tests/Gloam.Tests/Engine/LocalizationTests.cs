@@ -70,4 +70,34 @@ public class LocalizationTests
         Assert.Contains("strings.csv", e.Message);
         Assert.Contains(fragment, e.Message);
     }
+
+    [Theory]
+    [InlineData("key,EN,TR\nB,b,bb\n", null)]
+    [InlineData("key,EN,TR\nA,again,yine\n", "already in strings.csv")]
+    [InlineData("key,TR,EN\nB,bb,b\n", "columns differ")]
+    public void A_folder_of_tables_reads_as_one_and_refuses_a_key_twice(string second, string? fragment)
+    {
+        var folder = Directory.CreateTempSubdirectory("gloam-lang").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "strings.csv"), "key,EN,TR\nA,a,aa\n");
+            File.WriteAllText(Path.Combine(folder, "escape.csv"), second);
+            if (fragment == null)
+            {
+                var table = LanguageTable.LoadFolder(folder, "strings.csv");
+                Assert.Equal("aa", table.Get("A", "TR"));
+                Assert.Equal("b", table.Get("B", "EN"));
+            }
+            else
+            {
+                var e = Assert.Throws<FormatException>(() => LanguageTable.LoadFolder(folder, "strings.csv"));
+                Assert.Contains("escape.csv", e.Message);
+                Assert.Contains(fragment, e.Message);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }
