@@ -1,8 +1,8 @@
-using Gloam.Desktop.Window;
 using Gloam.Engine;
 using Gloam.Engine.Audio;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Services;
+using Gloam.Host;
 
 namespace Gloam.Bench;
 

@@ -15,7 +15,7 @@ public class FrameStepBenchmarks
     {
         var content = BenchGames.LoadContent(null);
         game = BenchGames.Create(content, new FixedScreen(1280, 720));
-        game.Scenes.LoadNow(Gloam.Desktop.Window.StartScene.FallbackName);
+        game.Scenes.LoadNow(Gloam.Host.StartScene.FallbackName);
         for (int i = 0; i < 60; i++) game.Step(1f / 60f);
     }
 

@@ -1,10 +1,10 @@
 using BenchmarkDotNet.Attributes;
-using Gloam.Desktop.Window;
 using Gloam.Engine;
 using Gloam.Engine.Gui;
 using Gloam.Engine.Mathx;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Scenes;
+using Gloam.Host;
 
 namespace Gloam.Bench;
 

@@ -11,6 +11,7 @@ using Gloam.Engine.Prefs;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Services;
+using Gloam.Host;
 
 namespace Gloam.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloam.Engine.Input;
+using Gloam.Host;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

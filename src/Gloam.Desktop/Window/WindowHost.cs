@@ -1,6 +1,7 @@
 using Gloam.Engine;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Services;
+using Gloam.Host;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Gloam.Desktop;
 
-namespace Gloam.Tests.Desktop;
+namespace Gloam.Tests.Host;
 
 /// <summary>The whole program, run in this process without a window on a small content folder of its own.</summary>
 public sealed class HeadlessRunTests : IDisposable

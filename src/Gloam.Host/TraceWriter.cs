@@ -6,7 +6,7 @@ using Gloam.Engine.Mathx;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Ui;
 
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>
 /// Writes what the game shows and does as JSON lines, one object per event, each with the frame

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Gloam.Desktop.Window;
 using Gloam.Engine;
 using Gloam.Engine.Input;
 using Gloam.Engine.Mathx;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Ui;
+using Gloam.Host;
 using Gloam.Tests.Harness;
 
-namespace Gloam.Tests.Desktop;
+namespace Gloam.Tests.Host;
 
 public class InputScriptTests
 {

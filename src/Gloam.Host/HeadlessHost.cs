@@ -3,7 +3,7 @@ using Gloam.Engine;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Services;
 
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>
 /// No window: frames go to the engine's null renderer. Unless told not to pace, frames are held to

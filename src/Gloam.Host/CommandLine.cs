@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>A command line that cannot be run; the message says which argument and why.</summary>
 public sealed class CommandLineException : Exception

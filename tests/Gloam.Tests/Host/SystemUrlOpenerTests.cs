@@ -1,6 +1,6 @@
-using Gloam.Desktop.Window;
+using Gloam.Host;
 
-namespace Gloam.Tests.Desktop;
+namespace Gloam.Tests.Host;
 
 public class SystemUrlOpenerTests
 {

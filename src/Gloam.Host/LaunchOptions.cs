@@ -1,4 +1,4 @@
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>What the command line asked for. Paths are as given (relative to the working directory).</summary>
 public sealed record LaunchOptions

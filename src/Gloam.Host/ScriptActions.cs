@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gloam.Engine.Input;
 
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 public enum HoldVerb { Press, Hold, Release }
 

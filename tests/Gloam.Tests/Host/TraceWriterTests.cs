@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Gloam.Desktop.Window;
 using Gloam.Engine;
 using Gloam.Engine.Gui;
 using Gloam.Engine.Input;
@@ -9,9 +8,10 @@ using Gloam.Engine.Rendering;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Services;
 using Gloam.Engine.Ui;
+using Gloam.Host;
 using Gloam.Tests.Harness;
 
-namespace Gloam.Tests.Desktop;
+namespace Gloam.Tests.Host;
 
 /// <summary>Shows a label from the frame E goes down, renames it at frame 6, hides it at frame 8; pauses, logs, sounds and asks for adverts on E.</summary>
 public sealed class TraceProbe : ScriptComponent

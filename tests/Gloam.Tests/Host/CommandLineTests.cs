@@ -1,8 +1,8 @@
 using Gloam.Desktop;
-using Gloam.Desktop.Window;
 using Gloam.Engine.Prefs;
+using Gloam.Host;
 
-namespace Gloam.Tests.Desktop;
+namespace Gloam.Tests.Host;
 
 public class CommandLineTests
 {

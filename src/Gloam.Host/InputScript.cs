@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Gloam.Engine.Input;
 
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>
 /// A timed input script: one step per line, "WHEN ACTION ARGUMENTS", '#' to the end of a line is a

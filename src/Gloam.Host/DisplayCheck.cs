@@ -1,4 +1,4 @@
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>Whether a window can be opened: raylib crashes inside InitWindow when there is no display.</summary>
 public static class DisplayCheck

@@ -1,6 +1,6 @@
 using Gloam.Engine;
 
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>
 /// The game's main loop: step the game, then show the frame, until the frame limit, the game's quit,

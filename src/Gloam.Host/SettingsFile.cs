@@ -2,7 +2,7 @@ using Gloam.Engine;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>
 /// Reads content/settings.yaml: a map of plain values ("analytics: off"). Nested maps are flattened

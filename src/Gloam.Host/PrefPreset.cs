@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Gloam.Engine.Prefs;
 
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>
 /// A stored value given on the command line as KEY=VALUE. The value's type is read from its form (a

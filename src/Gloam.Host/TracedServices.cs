@@ -1,6 +1,6 @@
 using Gloam.Engine.Services;
 
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>Passes analytics events on and writes each one to the trace.</summary>
 public sealed class TracedAnalytics : IAnalytics

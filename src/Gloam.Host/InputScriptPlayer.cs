@@ -6,7 +6,7 @@ using Gloam.Engine.Rendering;
 using Gloam.Engine.Services;
 using Gloam.Engine.Ui;
 
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>
 /// Plays an <see cref="InputScript"/> on top of a real input source: the device is polled first, then

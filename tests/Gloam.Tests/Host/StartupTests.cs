@@ -1,10 +1,10 @@
-using Gloam.Desktop.Window;
 using Gloam.Engine;
 using Gloam.Engine.Input;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Scenes;
+using Gloam.Host;
 
-namespace Gloam.Tests.Desktop;
+namespace Gloam.Tests.Host;
 
 public class StartupTests
 {

@@ -5,7 +5,7 @@ using Gloam.Engine.SceneFiles;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Services;
 
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>
 /// What the game reads from its content folder at start-up: the build list and scene files, the

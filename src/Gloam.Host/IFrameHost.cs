@@ -1,6 +1,6 @@
 using Gloam.Engine;
 
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>Where frames go: a window, or nowhere (headless).</summary>
 public interface IFrameHost

@@ -1,4 +1,4 @@
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>
 /// Which localized assets exist: a language's version of asset "NAME" is any file

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>
 /// When a step of an input script happens: in a frame (the first frame is 1) or at a number of

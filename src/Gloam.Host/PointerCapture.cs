@@ -1,7 +1,7 @@
 using Gloam.Engine;
 using Gloam.Engine.Scenes;
 
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>
 /// Decides whether the mouse is captured for looking: while the current scene has an active object

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Gloam.Engine.Services;
 
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>
 /// Opens web pages in the player's browser through xdg-open. Only well-formed http and https

@@ -1,4 +1,4 @@
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>Finds the game's content folder: the one holding scenes/build.yaml.</summary>
 public static class ContentLocator

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Gloam.Engine.Scenes;
 
-namespace Gloam.Desktop.Window;
+namespace Gloam.Host;
 
 /// <summary>Which scene the game starts in.</summary>
 public static class StartScene
