@@ -1,12 +1,11 @@
 using Gloam.Engine;
-using Gloam.Engine.Audio;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Services;
 using Gloam.Host;
 
 namespace Gloam.Bench;
 
-/// <summary>Games put together as the program does, minus the data folder: an in-memory store, no analytics, no sound.</summary>
+/// <summary>Games composed as the program composes them, minus the data folder: an in-memory store, no analytics, no sound.</summary>
 public static class BenchGames
 {
     public static GameContent LoadContent(string? folder)
@@ -16,16 +15,6 @@ public static class BenchGames
         return GameContent.Load(found, new MemoryLog());
     }
 
-    public static GameRuntime Create(GameContent content, IScreen screen) => new(new GameServices
-    {
-        Log = new MemoryLog(),
-        Languages = content.Languages,
-        LocalizedAssetExists = content.Assets.Exists,
-        Settings = content.Settings,
-        BuildList = content.BuildList,
-        Scenes = content.Scenes,
-        Audio = new NullAudioDevice(content.Sounds == null ? _ => 0f : content.Sounds.Length),
-        Screen = screen,
-        RandomSeed = 1,
-    });
+    public static GameRuntime Create(GameContent content, IScreen screen) =>
+        GameComposition.Compose(content, new GameParts { Screen = screen });
 }

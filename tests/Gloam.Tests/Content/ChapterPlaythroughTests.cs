@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Gloam.Desktop;
+using Gloam.Host;
 
 namespace Gloam.Tests.Content;
 
@@ -52,9 +52,9 @@ public class ChapterPlaythroughTests
             args.AddRange(header.Run);
             var stdout = new StringWriter();
             var stderr = new StringWriter();
-            int code = Program.Run(args, stdout, stderr, _ => null);
+            int code = GameLauncher.Run(args, stdout, stderr, _ => null);
 
-            Assert.True(code == Program.ExitOk, $"{chapter}: exit {code}\n{stderr}");
+            Assert.True(code == GameLauncher.ExitOk, $"{chapter}: exit {code}\n{stderr}");
             var stored = JsonNode.Parse(stdout.ToString())!;
             foreach (var (key, expected) in header.Expect)
             {

@@ -4,18 +4,18 @@ using Gloam.Engine.Gui;
 using Gloam.Engine.Mathx;
 using Gloam.Engine.Prefs;
 using Gloam.Engine.Rendering;
-using Gloam.Engine.SceneFiles;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Services;
-using Gloam.Game;
+using Gloam.Host;
 using Gloam.Tests.Content;
 
 namespace Gloam.Tests.Harness;
 
 /// <summary>
 /// The game on its real content, headless: the build list, scenes, prefabs and materials of the
-/// repository's content folder, the real language table in English, scripted input and an
-/// in-memory store and log. Script errors escape the frame.
+/// repository's content folder, the real language table in English, settings and sound lengths,
+/// composed as the program composes it but on scripted input and an in-memory store and log.
+/// Script errors escape the frame.
 /// </summary>
 public sealed class ContentGame
 {
@@ -23,23 +23,17 @@ public sealed class ContentGame
 
     public ContentGame(PrefStore? prefs = null)
     {
-        var registry = new ComponentRegistry();
-        registry.RegisterAssembly(GameAssembly.Scripts);
-        var scenes = new SceneFileSource(Path.Combine(GameTexts.RepositoryRoot, "content"), registry);
         Log = new MemoryLog();
         Input = new ScriptedInput();
         Analytics = new MemoryAnalytics();
-        Runtime = new GameRuntime(new GameServices
+        var content = GameContent.Load(Path.Combine(GameTexts.RepositoryRoot, "content"), Log);
+        Runtime = GameComposition.Compose(content, new GameParts
         {
             Log = Log,
             Prefs = prefs ?? new PrefStore(Log),
-            Languages = GameTexts.Table(),
             SystemLanguage = "EN",
             Input = Input,
-            Screen = new FixedScreen(),
             Analytics = Analytics,
-            BuildList = scenes.LoadBuildList(),
-            Scenes = scenes,
             ThrowScriptErrors = true,
         });
     }

@@ -1,4 +1,3 @@
-using Gloam.Desktop;
 using Gloam.Engine.Prefs;
 using Gloam.Host;
 
@@ -107,7 +106,7 @@ public class CommandLineTests
     public void Help_prints_the_usage_and_succeeds()
     {
         var (code, stdout, _) = Run("--help");
-        Assert.Equal(Program.ExitOk, code);
+        Assert.Equal(GameLauncher.ExitOk, code);
         Assert.Contains("--fixed-step", stdout, StringComparison.Ordinal);
     }
 
@@ -115,7 +114,7 @@ public class CommandLineTests
     public void A_bad_command_line_prints_the_reason_and_the_usage_and_exits_with_2()
     {
         var (code, stdout, stderr) = Run("--frames", "0");
-        Assert.Equal(Program.ExitUsage, code);
+        Assert.Equal(GameLauncher.ExitUsage, code);
         Assert.Empty(stdout);
         Assert.Contains("--frames needs a whole number", stderr, StringComparison.Ordinal);
         Assert.Contains("Usage: gloam", stderr, StringComparison.Ordinal);
@@ -125,8 +124,17 @@ public class CommandLineTests
     public void Without_a_display_the_window_is_not_opened_and_the_program_says_why()
     {
         var (code, _, stderr) = Run("--frames", "1");
-        Assert.Equal(Program.ExitCannotStart, code);
+        Assert.Equal(GameLauncher.ExitCannotStart, code);
         Assert.Contains("no display", stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_window_backend_only_a_headless_run_starts()
+    {
+        var stderr = new StringWriter();
+        int code = GameLauncher.Run(["--frames", "1"], new StringWriter(), stderr, name => name == "DISPLAY" ? ":0" : null);
+        Assert.Equal(GameLauncher.ExitCannotStart, code);
+        Assert.Contains(GameLauncher.NoWindowMessage, stderr.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -137,7 +145,7 @@ public class CommandLineTests
         try
         {
             var (code, _, stderr) = Run("--headless", "--input", path);
-            Assert.Equal(Program.ExitUsage, code);
+            Assert.Equal(GameLauncher.ExitUsage, code);
             Assert.Contains($"{path}:2: unknown action \"jump\"", stderr, StringComparison.Ordinal);
         }
         finally
@@ -150,7 +158,7 @@ public class CommandLineTests
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        int code = Program.Run(args, stdout, stderr, _ => null);
+        int code = GameLauncher.Run(args, stdout, stderr, _ => null);
         return (code, stdout.ToString(), stderr.ToString());
     }
 }

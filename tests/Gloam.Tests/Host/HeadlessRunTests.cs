@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Gloam.Desktop;
+using Gloam.Host;
 
 namespace Gloam.Tests.Host;
 
@@ -38,7 +38,7 @@ public sealed class HeadlessRunTests : IDisposable
         var (code, stdout, stderr) = Run("--scene", "Probe", "--input", Path.Combine(root, "input.txt"),
             "--pref", "CurrentLevel=int:4", "--pref", "Gloam.Language=TR", "--dump-prefs", "--trace", Path.Combine(root, "trace.jsonl"));
 
-        Assert.True(code == Program.ExitOk, stderr);
+        Assert.True(code == GameLauncher.ExitOk, stderr);
         var dumped = JsonNode.Parse(stdout)!;
         Assert.Equal(4, (int)dumped["CurrentLevel"]!["int"]!);
         Assert.Equal(3, (int)dumped["Probe.E"]!["int"]!);
@@ -56,7 +56,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var (code, _, stderr) = Run("--trace", Path.Combine(root, "trace.jsonl"));
 
-        Assert.True(code == Program.ExitOk, stderr);
+        Assert.True(code == GameLauncher.ExitOk, stderr);
         Assert.Equal("Demo", (string?)JsonNode.Parse(File.ReadLines(Path.Combine(root, "trace.jsonl")).First())!["name"]);
     }
 
@@ -67,7 +67,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var (code, _, stderr) = Run("--scene", scene);
 
-        Assert.Equal(Program.ExitUsage, code);
+        Assert.Equal(GameLauncher.ExitUsage, code);
         Assert.Contains($"no scene \"{scene}\" in the build list; it has 0 \"Menu\", 3 \"Probe\", 5 \"Demo\"", stderr, StringComparison.Ordinal);
     }
 
@@ -78,7 +78,7 @@ public sealed class HeadlessRunTests : IDisposable
 
         var (code, _, stderr) = Run();
 
-        Assert.Equal(Program.ExitCannotStart, code);
+        Assert.Equal(GameLauncher.ExitCannotStart, code);
         Assert.Contains("content/scenes/demo.yaml:4:15:", stderr, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(root, "data", "prefs.json")));
     }
@@ -88,7 +88,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var (code, _, stderr) = Run("--content", root);
 
-        Assert.Equal(Program.ExitUsage, code);
+        Assert.Equal(GameLauncher.ExitUsage, code);
         Assert.Contains("holds no scenes/build.yaml", stderr, StringComparison.Ordinal);
     }
 
@@ -98,7 +98,7 @@ public sealed class HeadlessRunTests : IDisposable
         all.AddRange(args);
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        int code = Program.Run(all, stdout, stderr, _ => null);
+        int code = GameLauncher.Run(all, stdout, stderr, _ => null);
         return (code, stdout.ToString(), stderr.ToString());
     }
 
