@@ -1,8 +1,9 @@
 using Gloam.Desktop.Audio;
 using Gloam.Engine.Audio;
 using Gloam.Engine.Services;
+using Gloam.Tests.Audio;
 
-namespace Gloam.Tests.Audio;
+namespace Gloam.Tests.Desktop.Audio;
 
 public sealed class RaylibAudioDeviceTests
 {
