@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Gloam.Engine;
@@ -76,7 +77,7 @@ public static class GameLauncher
         TextWriterLog log;
         try
         {
-            log = options.Log != null ? TextWriterLog.ToFile(options.Log) : new TextWriterLog(stderr);
+            log = options.Log != null ? TextWriterLog.ToFile(options.Log, stderr) : new TextWriterLog(stderr);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -125,11 +126,19 @@ public static class GameLauncher
         try
         {
             prefs = PrefStore.Open(dataFolder, log);
-            trace = options.Trace == null ? null : TraceWriter.ToFile(options.Trace);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stderr.WriteLine($"gloam: {e.Message}");
+            stderr.WriteLine($"gloam: {DataFolder.Unusable(dataFolder, e)}");
+            return ExitCannotStart;
+        }
+        try
+        {
+            trace = options.Trace == null ? null : TraceWriter.ToFile(options.Trace, log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"gloam: --trace: cannot write {options.Trace}: {e.Message}");
             return ExitCannotStart;
         }
         foreach (var preset in options.Prefs) preset.ApplyTo(prefs);
@@ -221,22 +230,30 @@ public static class GameLauncher
         }
     }
 
-    /// <summary>Ctrl+C ends the run after the frame, so the preferences are still saved.</summary>
+    /// <summary>
+    /// Ctrl+C, SIGTERM, SIGHUP and SIGQUIT end the run after the frame, so the preferences are still
+    /// saved. A second signal is not held back: a run that does not reach the end of its frame can
+    /// still be ended.
+    /// </summary>
     private static void RunLoop(FrameLoop loop)
     {
-        ConsoleCancelEventHandler stop = (_, e) =>
+        int signals = 0;
+        Action<PosixSignalContext> stop = context =>
         {
-            e.Cancel = true;
+            if (Interlocked.Increment(ref signals) > 1) return;
+            context.Cancel = true;
             loop.RequestStop();
         };
-        Console.CancelKeyPress += stop;
+        var registrations = new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT }
+            .Select(signal => PosixSignalRegistration.Create(signal, stop))
+            .ToList();
         try
         {
             loop.Run();
         }
         finally
         {
-            Console.CancelKeyPress -= stop;
+            foreach (var registration in registrations) registration.Dispose();
         }
     }
 

@@ -4,6 +4,7 @@ using Gloam.Engine;
 using Gloam.Engine.Gui;
 using Gloam.Engine.Mathx;
 using Gloam.Engine.Scenes;
+using Gloam.Engine.Services;
 using Gloam.Engine.Ui;
 
 namespace Gloam.Host;
@@ -23,7 +24,9 @@ namespace Gloam.Host;
 /// </remarks>
 public sealed class TraceWriter : IDisposable
 {
-    private readonly Stream output;
+    private readonly IGameLog? log;
+    private readonly string name;
+    private Stream output;
     private readonly Utf8JsonWriter json;
     private List<TracedGui> previousGui = new();
     private List<TracedGui> currentGui = new();
@@ -33,18 +36,21 @@ public sealed class TraceWriter : IDisposable
     private Scene? tracedScene;
     private bool written;
 
-    public TraceWriter(Stream output)
+    /// <param name="log">Hears once when the output cannot be written (a full disk); tracing then stops and the game goes on.</param>
+    public TraceWriter(Stream output, IGameLog? log = null, string name = "the trace")
     {
         this.output = output;
+        this.log = log;
+        this.name = name;
         // Texts stay readable in the file (Arabic, Hindi, Chinese), not \u-escaped.
         json = new Utf8JsonWriter(output, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
-    public static TraceWriter ToFile(string path)
+    public static TraceWriter ToFile(string path, IGameLog? log = null)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        return new TraceWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+        return new TraceWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), log, $"the trace {path}");
     }
 
     /// <summary>Starts tracing a game; call before its first scene loads so that the load is traced.</summary>
@@ -101,10 +107,15 @@ public sealed class TraceWriter : IDisposable
     {
         DiffGui();
         DiffUiTexts();
-        if (written)
+        if (!written) return;
+        written = false;
+        try
         {
             output.Flush();
-            written = false;
+        }
+        catch (IOException e)
+        {
+            Fail(e);
         }
     }
 
@@ -217,10 +228,38 @@ public sealed class TraceWriter : IDisposable
     private void End()
     {
         json.WriteEndObject();
-        json.Flush();
-        json.Reset(output);
-        output.WriteByte((byte)'\n');
+        try
+        {
+            json.Flush();
+            json.Reset(output);
+            output.WriteByte((byte)'\n');
+        }
+        catch (IOException e)
+        {
+            Fail(e);
+            return;
+        }
         written = true;
+    }
+
+    /// <summary>
+    /// The output failed: said once, and every later line goes nowhere. The writer stays usable, so the
+    /// event handlers need no checks of their own.
+    /// </summary>
+    private void Fail(IOException e)
+    {
+        log?.Error($"Trace: {name} cannot be written ({e.Message}); tracing is turned off and the game goes on.");
+        var failed = output;
+        output = Stream.Null;
+        json.Reset(output);
+        try
+        {
+            failed.Dispose();
+        }
+        catch (IOException)
+        {
+            // Its buffer could not be written either; the failure is already reported.
+        }
     }
 
     public void Dispose()
@@ -232,8 +271,15 @@ public sealed class TraceWriter : IDisposable
             game.Clock.TimeScaleChanged -= OnTimeScaleChanged;
             game.FrameEnded -= OnFrameEnded;
         }
-        json.Dispose();
-        output.Dispose();
+        try
+        {
+            json.Dispose();
+            output.Dispose();
+        }
+        catch (IOException e)
+        {
+            log?.Error($"Trace: the end of {name} cannot be written ({e.Message}).");
+        }
     }
 
     private readonly record struct TracedGui(GuiCommand Command, int Occurrence)

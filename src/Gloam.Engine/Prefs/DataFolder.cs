@@ -16,4 +16,9 @@ public static class DataFolder
         var home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "gloam");
     }
+
+    /// <summary>What to tell the player when the folder cannot be created or used: which folder, why, and how to pick another.</summary>
+    public static string Unusable(string folder, Exception reason) =>
+        $"cannot use the data folder {folder}, where the game keeps its preferences and saved progress: {reason.Message} " +
+        "Choose another folder with --data-dir DIR or the GLOAM_DATA_DIR environment variable.";
 }

@@ -12,9 +12,11 @@ namespace Gloam.Engine.Prefs;
 /// Writes are visible to later reads at once. They reach the disk when <see cref="Flush"/> is called
 /// (the game does it when a scene changes and when it quits) and from <see cref="Tick"/> at most every
 /// <see cref="AutoFlushSeconds"/> while there are unsaved writes, never once per write. The file is
-/// replaced atomically: a temporary file is written and flushed, then renamed over the old one. A
-/// file that cannot be read is moved aside (never overwritten), reported once, and the store starts
-/// empty.
+/// replaced atomically: a temporary file is written and flushed, then renamed over the old one.
+/// Loading keeps every entry it can read. A file with entries it cannot read, or that cannot be read
+/// at all (not JSON, too large, not a regular file), is moved aside (never overwritten) and reported;
+/// the readable entries are saved again at once. A file that cannot be opened (permissions) is left
+/// untouched and the session runs without saving, so the player's copy is never lost.
 /// </remarks>
 public sealed class PrefStore
 {
@@ -41,11 +43,13 @@ public sealed class PrefStore
     }
 
     /// <summary>Opens the store kept in <paramref name="dataFolder"/>, creating the folder when needed.</summary>
-    public static PrefStore Open(string dataFolder, IGameLog log)
+    public static PrefStore Open(string dataFolder, IGameLog log) => Open(dataFolder, log, PrefFile.Read);
+
+    internal static PrefStore Open(string dataFolder, IGameLog log, Func<string, PrefFileRead> read)
     {
         Directory.CreateDirectory(dataFolder);
         var store = new PrefStore(System.IO.Path.Combine(dataFolder, FileName), log);
-        store.Load();
+        store.Load(read);
         return store;
     }
 
@@ -128,49 +132,131 @@ public sealed class PrefStore
         return root;
     }
 
-    private void Load()
+    /// <summary>Most dropped entries named one by one in the log; the rest are counted.</summary>
+    private const int MaxDroppedLines = 20;
+
+    private void Load(Func<string, PrefFileRead> read)
     {
-        if (path == null || !File.Exists(path)) return;
+        if (path == null) return;
+        var file = read(path);
+        switch (file.State)
+        {
+            case PrefFileState.Missing:
+                return;
+            case PrefFileState.Unopenable:
+                // Moving or replacing a file we cannot read would risk the player's only copy.
+                readOnly = true;
+                log.Error($"Preferences: {path}: {file.Problem}. It is left as it is, and this session runs without saving preferences.");
+                return;
+            case PrefFileState.Refused:
+                SetAside(file.Problem, keptEntries: 0);
+                return;
+        }
+
+        JsonDocument document;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new FormatException("the file does not hold a JSON object");
-            foreach (var (key, node) in root)
-                values[key] = Parse(key, node);
+            document = JsonDocument.Parse(file.Bytes, new JsonDocumentOptions { MaxDepth = 16 });
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            values.Clear();
-            var aside = KeepAside(path);
-            log.Error(aside == null
-                ? $"Preferences: {path} cannot be read ({e.Message}) and could not be moved aside; starting with defaults and leaving the file untouched."
-                : $"Preferences: {path} cannot be read ({e.Message}); it was kept as {aside} and the game starts with defaults.");
+            SetAside($"it is not valid JSON ({e.Message})", keptEntries: 0);
+            return;
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                SetAside("it does not hold a JSON object", keptEntries: 0);
+                return;
+            }
+            int dropped = 0;
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                PrefValue value = default;
+                string? problem = values.ContainsKey(property.Name)
+                    ? "it appears a second time; the first one is kept"
+                    : Parse(property.Value, out value);
+                if (problem == null)
+                {
+                    values[property.Name] = value;
+                    continue;
+                }
+                if (++dropped <= MaxDroppedLines)
+                    log.Warning($"Preferences: {path}: the entry \"{property.Name}\" is dropped: {problem}.");
+            }
+            if (dropped > MaxDroppedLines)
+                log.Warning(FormattableString.Invariant($"Preferences: {path}: {dropped - MaxDroppedLines} more entries are dropped."));
+            if (dropped > 0) SetAside(FormattableString.Invariant($"{dropped} of its entries cannot be read"), values.Count);
+        }
+    }
+
+    /// <summary>
+    /// Moves the file aside, never overwriting an earlier copy, and saves what was read at once, so the
+    /// next start reads a clean file and the original is still there to recover by hand.
+    /// </summary>
+    private void SetAside(string problem, int keptEntries)
+    {
+        var aside = KeepAside(path!);
+        if (aside == null)
+        {
             // Without a copy aside, writing would destroy the only copy of the player's progress.
-            if (aside == null) readOnly = true;
+            readOnly = true;
+            log.Error($"Preferences: {path}: {problem}, and it could not be moved aside; it is left untouched and this session runs without saving preferences.");
+            return;
+        }
+        log.Error(keptEntries == 0
+            ? $"Preferences: {path}: {problem}; it was kept as {aside} and the game starts with defaults."
+            : FormattableString.Invariant($"Preferences: {path}: {problem}; the original was kept as {aside} and the {keptEntries} readable values are kept."));
+        if (keptEntries == 0) return;
+        dirty = true;
+        Flush();
+    }
+
+    /// <summary>Reads one typed value; returns why it cannot be read, or null.</summary>
+    private static string? Parse(JsonElement node, out PrefValue value)
+    {
+        value = default;
+        if (node.ValueKind != JsonValueKind.Object) return "it is not one typed value such as {\"int\": 1}";
+        string? kind = null;
+        JsonElement inner = default;
+        foreach (var typed in node.EnumerateObject())
+        {
+            if (kind != null) return "it holds more than one typed value";
+            kind = typed.Name;
+            inner = typed.Value;
+        }
+        switch (kind)
+        {
+            case null:
+                return "it holds no value";
+            case "int":
+                if (inner.ValueKind != JsonValueKind.Number || !inner.TryGetInt32(out int i)) return "its int is not a whole number that fits in an int";
+                value = new PrefValue(PrefKind.Int, i, 0, null);
+                return null;
+            case "float":
+                if (ReadFloat(inner) is not { } f) return "its float is not a number";
+                value = new PrefValue(PrefKind.Float, 0, f, null);
+                return null;
+            case "string":
+                if (inner.ValueKind != JsonValueKind.String) return "its string is not text";
+                value = new PrefValue(PrefKind.String, 0, 0, inner.GetString());
+                return null;
+            default:
+                return $"it has the unknown type \"{kind}\"";
         }
     }
 
-    private static PrefValue Parse(string key, JsonNode? node)
+    /// <summary>A float is a JSON number, or the invariant text of NaN or an infinity (JSON has neither).</summary>
+    private static float? ReadFloat(JsonElement value)
     {
-        if (node is not JsonObject obj || obj.Count != 1)
-            throw new FormatException($"the value of key \"{key}\" is not one typed value");
-        var (kind, value) = obj.First();
-        return kind switch
-        {
-            "int" => new PrefValue(PrefKind.Int, value!.GetValue<int>(), 0, null),
-            "float" => new PrefValue(PrefKind.Float, 0, ReadFloat(key, value), null),
-            "string" => new PrefValue(PrefKind.String, 0, 0, value!.GetValue<string>()),
-            _ => throw new FormatException($"the value of key \"{key}\" has the unknown type \"{kind}\""),
-        };
-    }
-
-    private static float ReadFloat(string key, JsonNode? value)
-    {
-        if (value is JsonValue v && v.TryGetValue<string>(out var text))
-            return float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f)
-                ? f
-                : throw new FormatException($"the float of key \"{key}\" is not a number");
-        return value!.GetValue<float>();
+        if (value.ValueKind == JsonValueKind.String)
+            return float.TryParse(value.GetString(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var parsed)
+                ? parsed
+                : null;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var d)) return null;
+        // A number past float's range becomes an infinity; what a setting can use is the setting's to decide.
+        return (float)d;
     }
 
     private static string? KeepAside(string path)

@@ -45,7 +45,7 @@ public sealed class InGameSettings : ScriptComponent
     protected override void OnFirstFrame()
     {
         GraphicSettings(Game.Prefs.GetInt(PrefKeys.QualityLevelIndex));
-        SetSensivity(Game.Prefs.GetFloat(PrefKeys.ControlSensivity));
+        SetSensivity(StoredSensitivity.Read(Game));
     }
 
     public void OnMenuStatusChange()
@@ -68,7 +68,7 @@ public sealed class InGameSettings : ScriptComponent
         CallAds?.ShowBanner();
         m_Paused = true;
         ControlSensivitySlider ??= Find("SensivitySlider")?.GetComponent<UiSlider>();
-        if (ControlSensivitySlider != null) ControlSensivitySlider.Value = Game.Prefs.GetFloat(PrefKeys.ControlSensivity);
+        if (ControlSensivitySlider != null) ControlSensivitySlider.Value = StoredSensitivity.Read(Game);
         SetHeadersLanguage();
     }
 

@@ -80,6 +80,13 @@ public sealed class PrefStoreTests : IDisposable
     [InlineData("{\"CurrentLevel\": {\"int\": \"seven\"}}")]
     [InlineData("{\"CurrentLevel\": {\"colour\": 1}}")]
     [InlineData("")]
+    [InlineData("{\"CurrentLevel\": {\"int\": null}}")]
+    [InlineData("{\"CurrentLevel\": {\"float\": null}}")]
+    [InlineData("{\"CurrentLevel\": {\"string\": null}}")]
+    [InlineData("{\"CurrentLevel\": null}")]
+    [InlineData("{\"CurrentLevel\": {\"int\": 1, \"int\": 2}}")]
+    [InlineData("{\"CurrentLevel\": {}}")]
+    [InlineData("[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[")]
     public void A_corrupt_file_is_kept_aside_reported_once_and_the_game_starts_on_defaults(string content)
     {
         Directory.CreateDirectory(folder);
@@ -95,6 +102,80 @@ public sealed class PrefStoreTests : IDisposable
         store.Flush();
         Assert.Equal(content, File.ReadAllText(aside[0]));
         Assert.Equal(3, PrefStore.Open(folder, log).GetInt("CurrentLevel"));
+    }
+
+    [Theory]
+    [InlineData("{\"A\": {\"int\": 3}, \"CurrentLevel\": {\"int\": \"3\"}, \"B\": {\"string\": \"TR\"}}", 1)]
+    [InlineData("{\"A\": {\"int\": 3}, \"CurrentLevel\": {\"int\": null}, \"B\": {\"string\": \"TR\"}}", 1)]
+    [InlineData("{\"A\": {\"int\": 3}, \"B\": {\"string\": \"TR\"}, \"A\": {\"int\": 9}}", 1)]
+    [InlineData("{\"A\": {\"int\": 3}, \"CurrentLevel\": {\"int\": 1, \"float\": 2}, \"B\": {\"string\": \"TR\"}, \"C\": {\"int\": 4.5}}", 2)]
+    public void Readable_entries_survive_beside_broken_ones_and_the_original_is_kept_aside(string content, int droppedEntries)
+    {
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, PrefStore.FileName);
+        File.WriteAllText(file, content);
+        var store = PrefStore.Open(folder, log);
+        Assert.Equal((3, "TR", 0), (store.GetInt("A"), store.GetString("B"), store.GetInt("CurrentLevel")));
+        Assert.Equal(droppedEntries, log.Lines.Count(l => l.Level == LogLevel.Warning));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, PrefStore.FileName + ".unreadable-*"))));
+        // The good values are saved again at once, so the next start is a clean one.
+        var reopened = PrefStore.Open(folder, log);
+        Assert.Equal((3, "TR"), (reopened.GetInt("A"), reopened.GetString("B")));
+        Assert.Single(Directory.GetFiles(folder, PrefStore.FileName + ".unreadable-*"));
+    }
+
+    public static TheoryData<string> NotRegularFiles => new() { "fifo", "device", "folder" };
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public void A_file_that_is_not_a_regular_file_is_refused_without_reading_it(string kind)
+    {
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, PrefStore.FileName);
+        switch (kind)
+        {
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", file)) mkfifo.WaitForExit();
+                break;
+            case "device": File.CreateSymbolicLink(file, "/dev/zero"); break;
+            default: Directory.CreateDirectory(file); break;
+        }
+        var store = PrefStore.Open(folder, log);
+        Assert.Equal(0, store.GetInt("CurrentLevel"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("not a regular file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_oversized_file_is_kept_aside_unread()
+    {
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, PrefStore.FileName);
+        using (var writer = new StreamWriter(file))
+        {
+            writer.Write('{');
+            for (int i = 0; i < 60_000; i++) writer.Write($"\"K{i}\": {{\"int\": {i}}}, ");
+            writer.Write("\"Last\": {\"int\": 1}}");
+        }
+        long size = new FileInfo(file).Length;
+        var store = PrefStore.Open(folder, log);
+        Assert.False(store.HasKey("Last"));
+        Assert.Equal(size, new FileInfo(Assert.Single(Directory.GetFiles(folder, PrefStore.FileName + ".unreadable-*"))).Length);
+        Assert.Contains(log.Lines, l => l.Message.Contains("larger than", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_is_left_untouched_and_nothing_is_saved_over_it()
+    {
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, PrefStore.FileName);
+        File.WriteAllText(file, "{\"CurrentLevel\": {\"int\": 7}}");
+        // The tests may run as root, whom permissions do not stop, so the refusal is handed in.
+        var store = PrefStore.Open(folder, log, _ => new PrefFileRead(PrefFileState.Unopenable, [], "it cannot be opened: permission denied"));
+        store.SetInt("CurrentLevel", 1);
+        store.Flush();
+        Assert.Equal(new[] { file }, Directory.GetFiles(folder));
+        Assert.Equal("{\"CurrentLevel\": {\"int\": 7}}", File.ReadAllText(file));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("without saving", StringComparison.Ordinal));
     }
 
     [Fact]

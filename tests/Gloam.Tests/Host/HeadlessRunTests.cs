@@ -92,6 +92,32 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("holds no scenes/build.yaml", stderr, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--trace", "Trace: the trace /dev/full cannot be written")]
+    [InlineData("--log", "Log: the log file /dev/full cannot be written")]
+    public void A_trace_or_log_on_a_full_disk_is_reported_once_and_the_run_goes_on(string option, string report)
+    {
+        var (code, _, stderr) = Run(option, "/dev/full", "--dump-prefs");
+
+        Assert.True(code == Program.ExitOk, stderr);
+        Assert.Single(stderr.Split('\n'), line => line.Contains(report, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("file/inside")]
+    public void A_data_folder_that_cannot_be_made_is_named_with_the_way_to_choose_another(string dataDir)
+    {
+        Write("file", "not a folder");
+        var folder = Path.Combine(root, dataDir);
+
+        var (code, _, stderr) = Run("--data-dir", folder);
+
+        Assert.Equal(Program.ExitCannotStart, code);
+        Assert.Contains($"cannot use the data folder {folder}", stderr, StringComparison.Ordinal);
+        Assert.Contains("--data-dir DIR or the GLOAM_DATA_DIR", stderr, StringComparison.Ordinal);
+    }
+
     private (int Code, string Stdout, string Stderr) Run(params string[] args)
     {
         var all = new List<string> { "--headless", "--fixed-step", "--frames", "20", "--content", Path.Combine(root, "content"), "--data-dir", Path.Combine(root, "data") };

@@ -85,13 +85,35 @@ public class StartupTests
         }
     }
 
-    [Fact]
-    public void The_display_check_accepts_x11_or_wayland()
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", null, false)]
+    [InlineData(":7", null, true)]
+    [InlineData(":7.0", null, true)]
+    [InlineData("unix:7", null, true)]
+    [InlineData(":999", null, false)]
+    [InlineData("not-a-display", null, false)]
+    [InlineData(":7.x", null, false)]
+    [InlineData(":", null, false)]
+    [InlineData(null, "wayland-0", false)]
+    [InlineData(":999", "wayland-0", false)]
+    public void The_display_check_wants_an_x_server_that_answers(string? display, string? wayland, bool expected)
     {
-        Assert.False(DisplayCheck.HasDisplay(_ => null));
-        Assert.False(DisplayCheck.HasDisplay(_ => ""));
-        Assert.True(DisplayCheck.HasDisplay(n => n == "DISPLAY" ? ":0" : null));
-        Assert.True(DisplayCheck.HasDisplay(n => n == "WAYLAND_DISPLAY" ? "wayland-0" : null));
+        // A private socket folder with one listening "X server", display 7.
+        var folder = Path.Combine(Path.GetTempPath(), "gloam-x11-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var server = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            server.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(Path.Combine(folder, "X7")));
+            server.Listen(4);
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+            Assert.Equal(expected, DisplayCheck.HasDisplay(env.GetValueOrDefault, folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Gloam.Engine.Input;
 using Gloam.Engine.Kits.Touch;
 using Gloam.Engine.Mathx;
+using Gloam.Engine.Prefs;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Ui;
 using Gloam.Game.Options;
@@ -87,6 +88,47 @@ public class InGameMenuTests
         Assert.Equal(value, menu.InputControl!.Bolen);
         Assert.Equal(value, game.Prefs.GetFloat("ControlSensivity"));
         Assert.Equal(shown, menu.SensivityValueText.Text);
+    }
+
+    public static TheoryData<PrefValue, float> StoredSensitivities => new()
+    {
+        { new PrefValue(PrefKind.Float, 0, 65f, null), 65f },
+        { new PrefValue(PrefKind.Int, 70, 0, null), 70f },
+        { new PrefValue(PrefKind.Float, 0, float.NaN, null), 50f },
+        { new PrefValue(PrefKind.Float, 0, float.PositiveInfinity, null), 50f },
+        { new PrefValue(PrefKind.Float, 0, float.NegativeInfinity, null), 50f },
+        { new PrefValue(PrefKind.Float, 0, 500f, null), 50f },
+        { new PrefValue(PrefKind.Float, 0, -1f, null), 50f },
+        { new PrefValue(PrefKind.String, 0, 0, "fast"), 50f },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredSensitivities))]
+    public void A_stored_sensitivity_the_slider_cannot_show_falls_back_to_neutral_and_is_logged(PrefValue stored, float used)
+    {
+        var game = Game();
+        Store(game.Prefs, "ControlSensivity", stored);
+        InGameSettings menu = null!;
+        game.Load(s =>
+        {
+            var pad = s.Create("Look").With<LookPad>();
+            s.Create("SensivitySlider").With<UiSlider>(x => x.MaxValue = 100);
+            menu = s.Create("Settings").With<InGameSettings>(m => m.InputControl = pad);
+        });
+        game.Step();
+        menu.MenuOn();
+        Assert.Equal((used, used), (menu.InputControl!.Bolen, menu.ControlSensivitySlider!.Value));
+        Assert.Equal(used != 50f, !game.Log.Contains("look sensitivity"));
+    }
+
+    private static void Store(PrefStore prefs, string key, PrefValue value)
+    {
+        switch (value.Kind)
+        {
+            case PrefKind.Int: prefs.SetInt(key, value.Int); break;
+            case PrefKind.Float: prefs.SetFloat(key, value.Float); break;
+            default: prefs.SetString(key, value.String!); break;
+        }
     }
 
     [Fact]
