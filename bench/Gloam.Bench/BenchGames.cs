@@ -1,8 +1,11 @@
 using Gloam.Desktop.Window;
 using Gloam.Engine;
 using Gloam.Engine.Audio;
+using Gloam.Engine.Input;
+using Gloam.Engine.Prefs;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Services;
+using Gloam.Game.Flow;
 
 namespace Gloam.Bench;
 
@@ -16,16 +19,31 @@ public static class BenchGames
         return GameContent.Load(found, new MemoryLog());
     }
 
-    public static GameRuntime Create(GameContent content, IScreen screen) => new(new GameServices
+    /// <summary>
+    /// A game as a returning player has it: the first-launch defaults already written (otherwise the
+    /// menu would set the quality to 0), the given quality level and, when above 0, the house's sub-level.
+    /// </summary>
+    public static GameRuntime Create(GameContent content, IScreen screen, int quality = 3, int subLevel = 0, IInputSource? input = null)
     {
-        Log = new MemoryLog(),
-        Languages = content.Languages,
-        LocalizedAssetExists = content.Assets.Exists,
-        Settings = content.Settings,
-        BuildList = content.BuildList,
-        Scenes = content.Scenes,
-        Audio = new NullAudioDevice(content.Sounds == null ? _ => 0f : content.Sounds.Length),
-        Screen = screen,
-        RandomSeed = 1,
-    });
+        var prefs = new PrefStore();
+        prefs.SetInt(PrefKeys.FirstOpen, 1);
+        prefs.SetInt(PrefKeys.QualityLevelIndex, quality);
+        if (subLevel > 0) prefs.SetInt(PrefKeys.HayaliBolum, subLevel);
+        var game = new GameRuntime(new GameServices
+        {
+            Log = new MemoryLog(),
+            Prefs = prefs,
+            Languages = content.Languages,
+            LocalizedAssetExists = content.Assets.Exists,
+            Settings = content.Settings,
+            BuildList = content.BuildList,
+            Scenes = content.Scenes,
+            Audio = new NullAudioDevice(content.Sounds == null ? _ => 0f : content.Sounds.Length),
+            Input = input ?? new NullInput(),
+            Screen = screen,
+            RandomSeed = 1,
+        });
+        game.Quality.Level = quality;
+        return game;
+    }
 }

@@ -53,9 +53,20 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// <summary>Mesh draws of the last frame, over all cameras (for benchmarks and traces).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// Draws only the visible meshes, unlit with raylib's default shader, straight to the screen at full
+    /// size: no effects and no overlay. The benchmark's floor for what the same meshes cost at the least.
+    /// </summary>
+    public bool BareMeshes { get; set; }
+
     public void Render(Scene? scene, UiSystem ui, GuiPass gui)
     {
         ApplyQuality();
+        if (BareMeshes)
+        {
+            RenderBare(scene);
+            return;
+        }
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
         pipeline.Resize((int)MathF.Round(screenWidth * quality.RenderScale), (int)MathF.Round(screenHeight * quality.RenderScale));
         snapshot.Gather(scene);
@@ -76,6 +87,20 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
         overlay.Draw(ui, gui);
         frame++;
+    }
+
+    private void RenderBare(Scene? scene)
+    {
+        snapshot.Gather(scene);
+        batches.Update(snapshot, scene);
+        DrawCalls = 0;
+        var cameras = snapshot.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Clear(cameras[i].Camera, first: i == 0);
+            drawer.Draw(snapshot, cameras[i], null, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            DrawCalls += drawer.LastDrawCalls;
+        }
     }
 
     public void Dispose()
