@@ -10,13 +10,13 @@ namespace Gloam.Bench;
 /// </summary>
 public static class ColdStart
 {
-    public static void Run(TextWriter output, int repetitions)
+    public static void Run(TextWriter output, int repetitions, string contentFolder)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "gloam.dll");
         output.WriteLine();
         output.WriteLine("start-up: process start to the first frame shown and the window closed (least of the runs, all runs in brackets)");
-        Measure(output, program, repetitions, "menu, fresh data folder", "--scene", "0");
-        Measure(output, program, repetitions, "house sub-level 4 at q4", "--scene", "3", "--pref", "FirstOpen=1", "--pref", "QualityLevelIndex=4", "--pref", "HayaliBolum=4");
+        Measure(output, program, repetitions, "menu, fresh data folder", "--content", contentFolder, "--scene", "0");
+        Measure(output, program, repetitions, "house sub-level 4 at q4", "--content", contentFolder, "--scene", "3", "--pref", "FirstOpen=1", "--pref", "QualityLevelIndex=4", "--pref", "HayaliBolum=4");
     }
 
     private static void Measure(TextWriter output, string program, int repetitions, string label, params string[] arguments)

@@ -101,7 +101,7 @@ public static class FrameHarness
                 Rendered(content, cases, window, frames, warmup, reps, output, errors);
                 if (walk) ScriptedWalk.Run(content, window, output);
             }
-            if (start) ColdStart.Run(output, reps);
+            if (start) ColdStart.Run(output, reps, content.Folder);
         }
         return 0;
     }
