@@ -15,7 +15,8 @@ public sealed record BenchCase(BuildEntry Entry, int SubLevel)
 
     /// <summary>
     /// Every authored scene of the build list (or the one selected), a scene whose level manager holds
-    /// sub-level roots ("Level3", "Level4") once per root, since each root switches on different rooms.
+    /// sub-level roots ("Level3", "Level4") once per root that holds something, since each root
+    /// switches on different rooms (an empty root is a sub-level not authored yet).
     /// </summary>
     public static List<BenchCase> All(GameContent content, string? selector)
     {
@@ -39,7 +40,7 @@ public sealed record BenchCase(BuildEntry Entry, int SubLevel)
         var found = new SortedSet<int>();
         foreach (var manager in game.CurrentScene!.FindComponents<LevelManager>(includeInactive: true))
             foreach (var root in manager.Levels)
-                if (root != null && root.Name.StartsWith("Level", StringComparison.Ordinal) &&
+                if (root != null && root.Children.Any() && root.Name.StartsWith("Level", StringComparison.Ordinal) &&
                     int.TryParse(root.Name.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
                     found.Add(n);
         return found.ToList();
