@@ -36,7 +36,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private QualityProfile quality;
     private LitShaderSet litShaders = null!;
     private int appliedLevel = -1;
-    private int frame;
+    private uint frame;
 
     public DesktopRenderer(GameRuntime game, string contentFolder, OverlayRenderer overlay)
     {
@@ -86,7 +86,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             pipeline.Finish(effects, quality.Fxaa, Grain, frame, toScreen: i == cameras.Count - 1, screenWidth, screenHeight);
         }
         overlay.Draw(ui, gui);
-        frame++;
+        unchecked { frame++; }
     }
 
     private void RenderBare(Scene? scene)
