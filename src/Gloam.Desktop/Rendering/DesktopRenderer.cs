@@ -8,6 +8,7 @@ using Gloam.Engine.Gui;
 using Gloam.Engine.Mathx;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Scenes;
+using Gloam.Engine.Services;
 using Gloam.Engine.Ui;
 using Raylib_cs;
 
@@ -33,6 +34,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private readonly SceneDrawer drawer;
     private readonly ImagePipeline pipeline;
     private readonly SceneSnapshot snapshot = new();
+    private readonly bool software;
     private QualityProfile quality;
     private LitShaderSet litShaders = null!;
     private int appliedLevel = -1;
@@ -47,6 +49,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         batches = new StaticBatches(meshes, textures);
         drawer = new SceneDrawer(meshes, textures, batches, game.Log);
         pipeline = new ImagePipeline();
+        var device = GraphicsDevice.RendererName();
+        software = GraphicsDevice.IsSoftware(device);
+        game.Log.Info($"Renderer: {device ?? "unknown"}{(software ? " (software: no anisotropic filtering or supersampling)" : "")}.");
         ApplyQuality();
     }
 
@@ -120,6 +125,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         if (level == appliedLevel) return;
         appliedLevel = level;
         quality = QualityProfile.For(level);
+        if (software) quality = quality.ForSoftware();
         textures.ApplySampling(quality.Sampling);
         var key = (quality.Shading, quality.MaxLights);
         if (!shaders.TryGetValue(key, out var lit))
