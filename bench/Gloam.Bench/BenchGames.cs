@@ -1,6 +1,9 @@
 using Gloam.Engine;
+using Gloam.Engine.Input;
+using Gloam.Engine.Prefs;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Services;
+using Gloam.Game.Flow;
 using Gloam.Host;
 
 namespace Gloam.Bench;
@@ -15,6 +18,18 @@ public static class BenchGames
         return GameContent.Load(found, new MemoryLog());
     }
 
-    public static GameRuntime Create(GameContent content, IScreen screen) =>
-        GameComposition.Compose(content, new GameParts { Screen = screen });
+    /// <summary>
+    /// A game as a returning player has it: the first-launch defaults already written (otherwise the
+    /// menu would set the quality to 0), the given quality level and, when above 0, the house's sub-level.
+    /// </summary>
+    public static GameRuntime Create(GameContent content, IScreen screen, int quality = 3, int subLevel = 0, IInputSource? input = null)
+    {
+        var prefs = new PrefStore();
+        prefs.SetInt(PrefKeys.FirstOpen, 1);
+        prefs.SetInt(PrefKeys.QualityLevelIndex, quality);
+        if (subLevel > 0) prefs.SetInt(PrefKeys.HayaliBolum, subLevel);
+        var game = GameComposition.Compose(content, new GameParts { Screen = screen, Prefs = prefs, Input = input ?? new NullInput() });
+        game.Quality.Level = quality;
+        return game;
+    }
 }

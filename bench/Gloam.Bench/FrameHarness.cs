@@ -1,39 +1,45 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
+using Gloam.Desktop.Bench;
 using Gloam.Desktop.Overlay;
 using Gloam.Desktop.Rendering;
 using Gloam.Desktop.Window;
-using Gloam.Engine;
 using Gloam.Engine.Rendering;
-using Gloam.Engine.Scenes;
 using Gloam.Engine.Services;
 using Gloam.Host;
-using Raylib_cs;
-using static Raylib_cs.Raylib;
 
 namespace Gloam.Bench;
 
 /// <summary>
-/// Frame times per scene: headless frames (game logic only: milliseconds and bytes allocated per
-/// frame) and rendered frames in an uncapped window (under a private Xvfb when there is no
-/// display), beside a bare raylib loop that draws as many cubes as the renderer drew meshes; the
-/// ratio is how much the game's frame costs over that floor.
+/// Frame times of every place of the game. First headless frames (game logic only: milliseconds and
+/// bytes allocated per frame); then rendered frames in an uncapped window (a private Xvfb when one can
+/// be started) at quality 0, 3, 4 and 5 at 1280×720 and quality 0 at 1920×1080, the repetitions
+/// interleaved so that a busy spell of the shared machine spreads over every row. Beside each row the
+/// machine's two floors at that size: clear and present through an off-screen target, and the row's
+/// own visible meshes (same culling and batches) drawn unlit with the default shader; the ratio is to
+/// the second. Then the worst frames of a scripted walk, and the start-up with an emptied shader cache.
 /// </summary>
 /// <remarks>
-/// Usage: frames [--scene INDEX|NAME] [--frames N] [--warmup N] [--content DIR] [--headless-only].
-/// Every frame is 1/60 s of game time. Warm-up frames are not counted (llvmpipe compiles shaders on
-/// first use).
+/// Usage: frames [--scene INDEX|NAME] [--frames N] [--warmup N] [--reps N] [--content DIR]
+/// [--headless-only] [--no-walk] [--no-start]. Every frame is 1/60 s of game time; warm-up frames are
+/// not counted (the software rasteriser compiles a state combination the first time it is drawn).
 /// </remarks>
 public static class FrameHarness
 {
     private const float Delta = 1f / 60f;
+    private const string Usage = "Usage: frames [--scene INDEX|NAME] [--frames N] [--warmup N] [--reps N] [--content DIR] [--headless-only] [--no-walk] [--no-start]";
+
+    /// <summary>The rendered configurations of every place: quality level and window size.</summary>
+    private static readonly (int Quality, int Width, int Height)[] Configs =
+    {
+        (0, 1280, 720), (3, 1280, 720), (4, 1280, 720), (5, 1280, 720), (0, 1920, 1080),
+    };
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         string? sceneSelector = null, contentDir = null;
-        int frames = 300, warmup = 60;
-        bool headlessOnly = false;
+        int frames = 150, warmup = 40, reps = 3;
+        bool headlessOnly = false, walk = true, start = true;
         for (int i = 0; i < args.Count; i++)
         {
             string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -45,25 +51,26 @@ public static class FrameHarness
                     case "--scene": sceneSelector = Next(); break;
                     case "--frames": frames = Count(); break;
                     case "--warmup": warmup = Count(); break;
+                    case "--reps": reps = Count(); break;
                     case "--content": contentDir = Next(); break;
                     case "--headless-only": headlessOnly = true; break;
+                    case "--no-walk": walk = false; break;
+                    case "--no-start": start = false; break;
                     default: throw new ArgumentException($"unknown option {args[i]}");
                 }
             }
             catch (ArgumentException e)
             {
-                errors.WriteLine($"frames: {e.Message}.\nUsage: frames [--scene INDEX|NAME] [--frames N] [--warmup N] [--content DIR] [--headless-only]");
+                errors.WriteLine($"frames: {e.Message}.\n{Usage}");
                 return 2;
             }
         }
 
         var content = BenchGames.LoadContent(contentDir);
-        List<BuildEntry> scenes;
+        List<BenchCase> cases;
         try
         {
-            scenes = sceneSelector == null
-                ? content.BuildList.Entries.Where(e => e.File != null).ToList()
-                : new List<BuildEntry> { StartScene.Choose(content.BuildList, sceneSelector)! };
+            cases = BenchCase.All(content, sceneSelector);
         }
         catch (CommandLineException e)
         {
@@ -71,36 +78,39 @@ public static class FrameHarness
             return 2;
         }
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frames} frames per scene after {warmup} warm-up frames, 1/60 s each."));
-        output.WriteLine("scene                      headless                      bytes/frame");
-        foreach (var entry in scenes)
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frames} frames per run after {warmup} warm-up frames, 1/60 s each; {reps} repetitions interleaved, least of the repetitions shown."));
+        output.WriteLine();
+        output.WriteLine("place                          headless                      bytes/frame");
+        foreach (var place in cases)
         {
-            var stats = Headless(content, entry, frames, warmup);
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Name(entry),-26} {stats.Describe(),-29} {stats.BytesPerFrame,11:0}"));
+            var stats = Headless(content, place, frames, warmup);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{place.Name,-30} {stats.Describe(),-29} {stats.BytesPerFrame,11:0}"));
         }
         if (headlessOnly) return 0;
 
-        XvfbDisplay? xvfb = null;
-        if (!DisplayCheck.HasDisplay())
+        // A private display of its own, large enough for the 1080p rows; the caller's display only when there is no Xvfb.
+        var xvfb = XvfbDisplay.Start(1920, 1080, out var problem);
+        if (xvfb == null && !DisplayCheck.HasDisplay())
         {
-            xvfb = XvfbDisplay.Start(out var problem);
-            if (xvfb == null)
-            {
-                output.WriteLine($"rendered frames skipped: {problem}.");
-                return 0;
-            }
+            output.WriteLine($"rendered frames skipped: {problem}.");
+            return 0;
         }
         using (xvfb)
         {
-            Rendered(content, scenes, frames, warmup, output);
+            using (var window = BenchWindow.Open(1280, 720, new TextWriterLog(errors)))
+            {
+                Rendered(content, cases, window, frames, warmup, reps, output, errors);
+                if (walk) ScriptedWalk.Run(content, window, output);
+            }
+            if (start) ColdStart.Run(output, reps, content.Folder);
         }
         return 0;
     }
 
-    private static FrameStats Headless(GameContent content, BuildEntry entry, int frames, int warmup)
+    private static FrameStats Headless(GameContent content, BenchCase place, int frames, int warmup)
     {
-        var game = BenchGames.Create(content, new FixedScreen(1280, 720));
-        game.Scenes.LoadNow(entry.Index);
+        var game = BenchGames.Create(content, new FixedScreen(1280, 720), subLevel: place.SubLevel);
+        game.Scenes.LoadNow(place.Entry.Index);
         for (int i = 0; i < warmup; i++) game.Step(Delta);
         var stats = new FrameStats();
         for (int i = 0; i < frames; i++)
@@ -114,78 +124,63 @@ public static class FrameHarness
         return stats;
     }
 
-    private static void Rendered(GameContent content, List<BuildEntry> scenes, int frames, int warmup, TextWriter output)
+    private sealed class Row
     {
-        RaylibLog.Install(new TextWriterLog(Console.Error));
-        using var window = GameWindow.Open(1280, 720);
-        // Uncapped: the frame rate limit would hide the cost.
-        SetTargetFPS(0);
-        output.WriteLine("scene                      rendered                      meshes   bare raylib                   ratio");
-        foreach (var entry in scenes)
-        {
-            var game = BenchGames.Create(content, new WindowScreen());
-            FrameStats stats;
-            int meshes;
-            using (var overlay = new OverlayRenderer(game, content.Folder))
-            using (var renderer = new DesktopRenderer(game, content.Folder, overlay))
-            {
-                game.Scenes.LoadNow(entry.Index);
-                for (int i = 0; i < warmup; i++) GameFrame(game, renderer);
-                stats = new FrameStats();
-                for (int i = 0; i < frames; i++)
+        public readonly Repeated Game = new(), Meshes = new(), Target = new();
+        public int Draws;
+    }
+
+    private static void Rendered(GameContent content, List<BenchCase> cases, BenchWindow window, int frames, int warmup, int reps,
+        TextWriter output, TextWriter progress)
+    {
+        var rows = new Row[cases.Count, Configs.Length];
+        for (int c = 0; c < cases.Count; c++)
+            for (int k = 0; k < Configs.Length; k++) rows[c, k] = new Row();
+        for (int rep = 0; rep < reps; rep++)
+            for (int c = 0; c < cases.Count; c++)
+                for (int k = 0; k < Configs.Length; k++)
                 {
-                    long start = Stopwatch.GetTimestamp();
-                    GameFrame(game, renderer);
-                    stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0);
+                    var (quality, width, height) = Configs[k];
+                    progress.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: repetition {rep + 1}/{reps}, {cases[c].Name}, q{quality} {width}x{height}"));
+                    window.Resize(width, height);
+                    Measure(content, cases[c], quality, window, frames, warmup, rows[c, k]);
                 }
-                meshes = renderer.DrawCalls;
+
+        output.WriteLine();
+        output.WriteLine("rendered, milliseconds per frame; floors: target = clear + present through an off-screen target, meshes = the same visible meshes unlit with the default shader; ratio = mean / meshes floor");
+        output.WriteLine("place                          q  size        mean    p95    p99  worst  draws  target  meshes  ratio  noise");
+        for (int c = 0; c < cases.Count; c++)
+            for (int k = 0; k < Configs.Length; k++)
+            {
+                var (quality, width, height) = Configs[k];
+                var row = rows[c, k];
+                double ratio = row.Meshes.Mean > 0 ? row.Game.Mean / row.Meshes.Mean : double.NaN;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{cases[c].Name,-30} {quality}  {width}x{height,-5} {row.Game.Mean,6:0.0} {row.Game.P95,6:0.0} {row.Game.P99,6:0.0} {row.Game.Worst,6:0.0} {row.Draws,6} {row.Target.Mean,7:0.0} {row.Meshes.Mean,7:0.0} {ratio,5:0.00}x {row.Game.Spread * 100,5:0}%"));
             }
-            var bare = BareLoop(meshes, frames, warmup);
-            double ratio = bare.MeanMs > 0 ? stats.MeanMs / bare.MeanMs : double.NaN;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{Name(entry),-26} {stats.Describe(),-29} {meshes,6}   {bare.Describe(),-29} {ratio,5:0.0}x"));
-        }
     }
 
-    private static void GameFrame(GameRuntime game, IRenderer renderer)
+    private static void Measure(GameContent content, BenchCase place, int quality, BenchWindow window, int frames, int warmup, Row row)
     {
-        game.Step(Delta);
-        BeginDrawing();
-        ClearBackground(Color.Black);
-        renderer.Render(game.CurrentScene, game.Ui, game.Gui);
-        EndDrawing();
-    }
-
-    /// <summary>The floor: <paramref name="meshes"/> lit-less cubes in a grid, one draw call each.</summary>
-    private static FrameStats BareLoop(int meshes, int frames, int warmup)
-    {
-        var cube = GenMeshCube(0.4f, 0.4f, 0.4f);
-        var material = LoadMaterialDefault();
-        var camera = new Camera3D(new Vector3(0, 0, -12), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
-        int side = Math.Max(1, (int)Math.Ceiling(Math.Sqrt(meshes)));
-        var transforms = new Matrix4x4[meshes];
-        for (int i = 0; i < meshes; i++)
-        {
-            var at = new Vector3((i % side - side / 2f) * 0.5f, (i / side - side / 2f) * 0.5f, 0);
-            // raylib takes the transpose of System.Numerics' row-vector matrices.
-            transforms[i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(at));
-        }
+        var game = BenchGames.Create(content, new WindowScreen(), quality, place.SubLevel);
+        using var overlay = new OverlayRenderer(game, content.Folder);
+        using var renderer = new DesktopRenderer(game, content.Folder, overlay);
+        game.Scenes.LoadNow(place.Entry.Index);
+        for (int i = 0; i < warmup; i++) BenchWindow.GameFrame(game, renderer, Delta);
         var stats = new FrameStats();
-        for (int f = 0; f < warmup + frames; f++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            BeginDrawing();
-            ClearBackground(Color.DarkGray);
-            BeginMode3D(camera);
-            for (int i = 0; i < meshes; i++) DrawMesh(cube, material, transforms[i]);
-            EndMode3D();
-            EndDrawing();
-            if (f >= warmup) stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0);
-        }
-        UnloadMaterial(material);
-        UnloadMesh(cube);
-        return stats;
-    }
+        for (int i = 0; i < frames; i++) stats.Add(BenchWindow.GameFrame(game, renderer, Delta));
+        row.Game.Add(stats);
+        row.Draws = renderer.DrawCalls;
 
-    private static string Name(BuildEntry e) => string.Create(CultureInfo.InvariantCulture, $"{e.Index} {e.Name}");
+        renderer.BareMeshes = true;
+        for (int i = 0; i < warmup / 4 + 1; i++) BenchWindow.GameFrame(game, renderer, Delta);
+        var meshes = new FrameStats();
+        for (int i = 0; i < frames; i++) meshes.Add(BenchWindow.GameFrame(game, renderer, Delta));
+        row.Meshes.Add(meshes);
+
+        var target = new FrameStats();
+        for (int i = 0; i < warmup / 4 + 1; i++) window.TargetFrame();
+        for (int i = 0; i < frames; i++) target.Add(window.TargetFrame());
+        row.Target.Add(target);
+    }
 }

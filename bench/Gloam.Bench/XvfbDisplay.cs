@@ -5,7 +5,7 @@ using System.Runtime.InteropServices;
 namespace Gloam.Bench;
 
 /// <summary>
-/// Starts a private Xvfb for the rendered measurements when the harness has no display. The native
+/// Starts a private Xvfb for the rendered measurements. The native
 /// environment is changed too (setenv), since the window library reads DISPLAY from there.
 /// </summary>
 public sealed partial class XvfbDisplay : IDisposable
@@ -21,12 +21,12 @@ public sealed partial class XvfbDisplay : IDisposable
     public string Display { get; }
 
     /// <summary>A running Xvfb, or null (with the reason) when it cannot be started.</summary>
-    public static XvfbDisplay? Start(out string? problem)
+    public static XvfbDisplay? Start(int width, int height, out string? problem)
     {
         problem = null;
         var start = new ProcessStartInfo("Xvfb")
         {
-            ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" },
+            ArgumentList = { "-displayfd", "1", "-screen", "0", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{width}x{height}x24"), "-nolisten", "tcp" },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,

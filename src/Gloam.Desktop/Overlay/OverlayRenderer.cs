@@ -24,6 +24,7 @@ public sealed class OverlayRenderer : IDisposable
     private readonly TextureLibrary textures;
     private readonly TextPainter text;
     private readonly UiItemPainter items;
+    private readonly FlatBackdrops backdrops = new();
     private int[] order = new int[64];
 
     public OverlayRenderer(GameRuntime game, string contentFolder)
@@ -42,7 +43,20 @@ public sealed class OverlayRenderer : IDisposable
         text.BeginFrame();
         var variant = CjkVariants.ForLanguage(game.Text.CurrentLanguage);
         var uiItems = ui.Items;
-        for (int i = 0; i < uiItems.Count; i++) items.Draw(uiItems[i], variant);
+        backdrops.BeginFrame();
+        for (int i = 0; i < uiItems.Count;)
+        {
+            int run = FlatBackdrops.PlainRun(uiItems, i);
+            if (run >= FlatBackdrops.MinRun)
+            {
+                if (!backdrops.Draw(uiItems, i, run))
+                    for (int k = i; k < i + run; k++) items.Draw(uiItems[k], variant);
+                i += run;
+                continue;
+            }
+            items.Draw(uiItems[i], variant);
+            i++;
+        }
 
         var commands = gui.Commands;
         SortByDepth(commands);

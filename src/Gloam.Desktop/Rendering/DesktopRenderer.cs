@@ -8,6 +8,7 @@ using Gloam.Engine.Gui;
 using Gloam.Engine.Mathx;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Scenes;
+using Gloam.Engine.Services;
 using Gloam.Engine.Ui;
 using Raylib_cs;
 
@@ -33,10 +34,11 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private readonly SceneDrawer drawer;
     private readonly ImagePipeline pipeline;
     private readonly SceneSnapshot snapshot = new();
+    private readonly bool software;
     private QualityProfile quality;
     private LitShaderSet litShaders = null!;
     private int appliedLevel = -1;
-    private int frame;
+    private uint frame;
 
     public DesktopRenderer(GameRuntime game, string contentFolder, OverlayRenderer overlay)
     {
@@ -47,15 +49,29 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         batches = new StaticBatches(meshes, textures);
         drawer = new SceneDrawer(meshes, textures, batches, game.Log);
         pipeline = new ImagePipeline();
+        var device = GraphicsDevice.RendererName();
+        software = GraphicsDevice.IsSoftware(device);
+        game.Log.Info($"Renderer: {device ?? "unknown"}{(software ? " (software: no anisotropic filtering or supersampling)" : "")}.");
         ApplyQuality();
     }
 
     /// <summary>Mesh draws of the last frame, over all cameras (for benchmarks and traces).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// Draws only the visible meshes, unlit with raylib's default shader, straight to the screen at full
+    /// size: no effects and no overlay. The benchmark's floor for what the same meshes cost at the least.
+    /// </summary>
+    public bool BareMeshes { get; set; }
+
     public void Render(Scene? scene, UiSystem ui, GuiPass gui)
     {
         ApplyQuality();
+        if (BareMeshes)
+        {
+            RenderBare(scene);
+            return;
+        }
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
         pipeline.Resize((int)MathF.Round(screenWidth * quality.RenderScale), (int)MathF.Round(screenHeight * quality.RenderScale));
         snapshot.Gather(scene);
@@ -75,7 +91,21 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             pipeline.Finish(effects, quality.Fxaa, Grain, frame, toScreen: i == cameras.Count - 1, screenWidth, screenHeight);
         }
         overlay.Draw(ui, gui);
-        frame++;
+        unchecked { frame++; }
+    }
+
+    private void RenderBare(Scene? scene)
+    {
+        snapshot.Gather(scene);
+        batches.Update(snapshot, scene);
+        DrawCalls = 0;
+        var cameras = snapshot.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Clear(cameras[i].Camera, first: i == 0);
+            drawer.Draw(snapshot, cameras[i], null, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            DrawCalls += drawer.LastDrawCalls;
+        }
     }
 
     public void Dispose()
@@ -95,6 +125,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         if (level == appliedLevel) return;
         appliedLevel = level;
         quality = QualityProfile.For(level);
+        if (software) quality = quality.ForSoftware();
         textures.ApplySampling(quality.Sampling);
         var key = (quality.Shading, quality.MaxLights);
         if (!shaders.TryGetValue(key, out var lit))

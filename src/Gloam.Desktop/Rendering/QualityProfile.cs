@@ -28,8 +28,9 @@ public enum TextureSampling { Bilinear, Trilinear, Anisotropic }
 /// 5      Fantastic   1.25          8       on     on        on                detailed  anisotropic 4× FXAA + supersampling
 /// </code>
 /// The blur the game drives works at every level: scripts use it to say something (a level's end).
-/// Anisotropic filtering is kept for the top level: on a software rasteriser it costs about as
-/// much as all the lights together. Fog is per pixel at every level: per vertex it smeared across large walls and floors and saved
+/// Anisotropic filtering and supersampling are for graphics cards: on a software rasteriser
+/// (<see cref="ForSoftware"/>) the top level samples trilinear at full size instead, since 4×
+/// anisotropy there cost several times all the lights together and single frames of seconds. Fog is per pixel at every level: per vertex it smeared across large walls and floors and saved
 /// next to nothing. Film grain goes with the vignette.
 /// </summary>
 public readonly record struct QualityProfile(
@@ -49,4 +50,11 @@ public readonly record struct QualityProfile(
     public static int LevelCount => Levels.Length;
 
     public static QualityProfile For(int level) => Levels[Math.Clamp(level, 0, Levels.Length - 1)];
+
+    /// <summary>The level as a software rasteriser draws it: no anisotropic filtering, no supersampling.</summary>
+    public QualityProfile ForSoftware() => this with
+    {
+        RenderScale = MathF.Min(RenderScale, 1f),
+        Sampling = Sampling == TextureSampling.Anisotropic ? TextureSampling.Trilinear : Sampling,
+    };
 }

@@ -35,6 +35,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     private readonly List<float> lightScores = new();
     private readonly HashSet<string> reportedModels = new(StringComparer.Ordinal);
     private readonly Texture2D white;
+    private readonly Shader plain;
     private RayMaterial material;
 
     public SceneDrawer(MeshLibrary meshes, SurfaceTextureLibrary textures, StaticBatches batches, IGameLog log)
@@ -45,12 +46,17 @@ public sealed unsafe class SceneDrawer : IDisposable
         this.log = log;
         material = Raylib.LoadMaterialDefault();
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        plain = material.Shader;
     }
 
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>Draws one camera's view, shading with the variant for the number of lights chosen.</summary>
-    public void Draw(SceneSnapshot snapshot, in CameraItem view, LitShaderSet shaders, int targetWidth, int targetHeight)
+    /// <summary>
+    /// Draws one camera's view, shading with the variant for the number of lights chosen; without
+    /// <paramref name="shaders"/> every mesh is drawn unlit with raylib's default shader (the
+    /// benchmark's floor: the same meshes, culling and batches, none of the shading).
+    /// </summary>
+    public void Draw(SceneSnapshot snapshot, in CameraItem view, LitShaderSet? shaders, int targetWidth, int targetHeight)
     {
         var camera = view.Camera;
         var world = view.World;
@@ -64,8 +70,8 @@ public sealed unsafe class SceneDrawer : IDisposable
         var projection = Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
         var frustum = new ViewFrustum(viewMatrix * projection);
 
-        LightChooser.Choose(snapshot.Lights, eye, frustum, shaders.MaxLights, chosenLights, lightScores);
-        var shader = shaders.For(chosenLights.Count);
+        LightChooser.Choose(snapshot.Lights, eye, frustum, shaders?.MaxLights ?? 0, chosenLights, lightScores);
+        var shader = shaders?.For(chosenLights.Count);
         Collect(snapshot, camera, frustum, eye);
 
         Rlgl.DrawRenderBatchActive();
@@ -73,8 +79,8 @@ public sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(viewMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
-        material.Shader = shader.Shader;
-        shader.BeginView(eye, camera, chosenLights);
+        material.Shader = shader?.Shader ?? plain;
+        shader?.BeginView(eye, camera, chosenLights);
         foreach (var call in CollectionsMarshal.AsSpan(opaque)) DrawOne(snapshot, call, shader);
         if (transparent.Count > 0)
         {
@@ -181,7 +187,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         else opaque.Add(call);
     }
 
-    private void DrawOne(SceneSnapshot snapshot, in DrawCall call, LitShader shader)
+    private void DrawOne(SceneSnapshot snapshot, in DrawCall call, LitShader? shader)
     {
         if (call.Item < 0)
         {
@@ -189,7 +195,7 @@ public sealed unsafe class SceneDrawer : IDisposable
             var batch = batches.Batches[call.Slot];
             var baked = textures.Find(call.Material.Texture, out var bakedTexture) == TextureMapping.None ? TextureMapping.None : TextureMapping.MeshCoordinates;
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = baked == TextureMapping.None ? white : bakedTexture;
-            shader.SetSurface(call.Material, baked, Vector3.One);
+            shader?.SetSurface(call.Material, baked, Vector3.One);
             Raylib.DrawMesh(batch.Mesh.Mesh, material, Matrix4x4.Identity);
             return;
         }
@@ -200,7 +206,7 @@ public sealed unsafe class SceneDrawer : IDisposable
             : meshes.Model(renderer.Model)!.Slots[call.Slot]!.Value;
         var mapping = textures.Find(call.Material.Texture, out var texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = mapping == TextureMapping.None ? white : texture;
-        shader.SetSurface(call.Material, mapping, AxisScale(item.World));
+        shader?.SetSurface(call.Material, mapping, AxisScale(item.World));
         Raylib.DrawMesh(mesh.Mesh, material, Matrix4x4.Transpose(item.World));
     }
 

@@ -77,7 +77,10 @@ public sealed class ProcessEndTests : IDisposable
     {
         var data = Path.Combine(root, $"data-{trial}");
         using var child = await StartAsync(data, "--fixed-step", "--frames", "1000000");
+        // The kill must land at a moment the game does not choose, so this one wait is on the wall clock.
+#pragma warning disable RS0030
         await Task.Delay(delayMilliseconds);
+#pragma warning restore RS0030
         int before = PressedIn(data, trial) ?? 0;
         child.Process.Kill();
         Assert.True(await ExitsAsync(child.Process), $"kill {trial}: the game did not end");

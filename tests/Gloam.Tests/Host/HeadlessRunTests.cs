@@ -99,7 +99,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var (code, _, stderr) = Run(option, "/dev/full", "--dump-prefs");
 
-        Assert.True(code == Program.ExitOk, stderr);
+        Assert.True(code == GameLauncher.ExitOk, stderr);
         Assert.Single(stderr.Split('\n'), line => line.Contains(report, StringComparison.Ordinal));
     }
 
@@ -113,7 +113,7 @@ public sealed class HeadlessRunTests : IDisposable
 
         var (code, _, stderr) = Run("--data-dir", folder);
 
-        Assert.Equal(Program.ExitCannotStart, code);
+        Assert.Equal(GameLauncher.ExitCannotStart, code);
         Assert.Contains($"cannot use the data folder {folder}", stderr, StringComparison.Ordinal);
         Assert.Contains("--data-dir DIR or the GLOAM_DATA_DIR", stderr, StringComparison.Ordinal);
     }

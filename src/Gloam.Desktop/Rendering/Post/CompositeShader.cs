@@ -14,6 +14,7 @@ public sealed class CompositeShader : IDisposable
         SceneTexel = Raylib.GetShaderLocation(Shader, "sceneTexel");
         Effects = Raylib.GetShaderLocation(Shader, "effects");
         Grain = Raylib.GetShaderLocation(Shader, "grain");
+        GrainSeed = Raylib.GetShaderLocation(Shader, "grainSeed");
         Soft = Raylib.GetShaderLocation(Shader, "softTexture");
         Blur = Raylib.GetShaderLocation(Shader, "blurTexture");
         Bloom = Raylib.GetShaderLocation(Shader, "bloomTexture");
@@ -24,6 +25,7 @@ public sealed class CompositeShader : IDisposable
     public int SceneTexel { get; }
     public int Effects { get; }
     public int Grain { get; }
+    public int GrainSeed { get; }
     public int Soft { get; }
     public int Blur { get; }
     public int Bloom { get; }

@@ -59,7 +59,7 @@ public sealed unsafe class ImagePipeline : IDisposable
     /// drawn over the whole screen (the caller is between BeginDrawing and EndDrawing); otherwise it
     /// replaces the scene image for the next camera to draw over.
     /// </summary>
-    public void Finish(in CameraEffects effects, bool fxaa, float grain, int frame, bool toScreen, int screenWidth, int screenHeight)
+    public void Finish(in CameraEffects effects, bool fxaa, float grain, uint frame, bool toScreen, int screenWidth, int screenHeight)
     {
         if (!toScreen && !effects.Any) return;
         bool needSoft = effects.Contrast > 0 || effects.BloomIntensity > 0 || effects.Blur;
@@ -88,10 +88,11 @@ public sealed unsafe class ImagePipeline : IDisposable
         Raylib.BeginShaderMode(shader);
         var texel = new Vector2(1f / Width, 1f / Height);
         var values = new Vector4(effects.BloomIntensity, effects.Contrast, effects.Vignette, effects.Aberration);
-        var grainValues = new Vector2(grain, frame % 4096);
+        int seed = unchecked((int)FilmGrain.Seed(frame));
         Raylib.SetShaderValue(shader, composite.SceneTexel, &texel, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, composite.Effects, &values, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, composite.Grain, &grainValues, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, composite.Grain, &grain, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, composite.GrainSeed, &seed, ShaderUniformDataType.Int);
         Raylib.SetShaderValueTexture(shader, composite.Soft, soft.Texture);
         Raylib.SetShaderValueTexture(shader, composite.Blur, blurred.Texture);
         Raylib.SetShaderValueTexture(shader, composite.Bloom, bloomB.Texture);

@@ -62,8 +62,9 @@ public static class PostShaderSource
         uniform vec2 sceneTexel;
         // x bloom intensity, y contrast intensity, z vignette, w colour fringes.
         uniform vec4 effects;
-        // x film grain amount, y frame number for the grain.
-        uniform vec2 grain;
+        // Film grain amount (fraction of full brightness) and this frame's grain seed.
+        uniform float grain;
+        uniform int grainSeed;
         out vec4 finalColor;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
@@ -91,13 +92,6 @@ public static class PostShaderSource
             return highest - lowest < max(0.03, highest * 0.12) ? centre : blended;
         }
 
-        float hash(vec2 p)
-        {
-            p = fract(p * vec2(443.897, 441.423));
-            p += dot(p, p.yx + 19.19);
-            return fract((p.x + p.y) * p.x);
-        }
-
         void main()
         {
             vec2 uv = fragTexCoord;
@@ -122,10 +116,10 @@ public static class PostShaderSource
         #ifdef BLOOM
             c += texture(bloomTexture, uv).rgb * effects.x;
         #endif
-            float noise = hash(gl_FragCoord.xy + vec2(grain.y * 17.0, grain.y * 29.0)) - 0.5;
+            float noise = grainNoise(gl_FragCoord.xy, grainSeed) - 0.5;
         #ifdef VIGNETTE
             c *= 1.0 - clamp(effects.z * 1.5 * smoothstep(0.25, 1.05, radius), 0.0, 0.95);
-            c += noise * grain.x;
+            c += noise * grain;
         #endif
             finalColor = vec4(c + noise * (1.5 / 255.0), 1.0);
         }
@@ -138,7 +132,7 @@ public static class PostShaderSource
         foreach (var feature in Enum.GetValues<CompositeFeatures>())
             if (feature != CompositeFeatures.None && features.HasFlag(feature))
                 text.Append("#define ").Append(feature.ToString().ToUpperInvariant()).Append('\n');
-        return text.Append(Composite).ToString();
+        return text.Append(Post.FilmGrain.Glsl).Append(Composite).ToString();
     }
 }
 

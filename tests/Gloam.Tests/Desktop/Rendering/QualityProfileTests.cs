@@ -35,4 +35,19 @@ public class QualityProfileTests
     [InlineData(99, 5)]
     public void Levels_out_of_range_read_as_the_nearest_level(int level, int expected) =>
         Assert.Equal(QualityProfile.For(expected), QualityProfile.For(level));
+
+    [Fact]
+    public void On_a_software_rasteriser_no_level_filters_anisotropically_or_supersamples_and_the_rest_is_kept()
+    {
+        for (int level = 0; level < QualityProfile.LevelCount; level++)
+        {
+            var card = QualityProfile.For(level);
+            var software = card.ForSoftware();
+            Assert.NotEqual(TextureSampling.Anisotropic, software.Sampling);
+            Assert.True(software.RenderScale <= 1f, $"render scale of level {level}");
+            Assert.Equal(card with { RenderScale = software.RenderScale, Sampling = software.Sampling }, software);
+            if (card.Sampling != TextureSampling.Anisotropic) Assert.Equal(card.Sampling, software.Sampling);
+        }
+        Assert.Equal(TextureSampling.Trilinear, QualityProfile.For(5).ForSoftware().Sampling);
+    }
 }

@@ -1,0 +1,47 @@
+using System.Globalization;
+using Gloam.Desktop.Bench;
+using Gloam.Desktop.Overlay;
+using Gloam.Desktop.Rendering;
+using Gloam.Desktop.Window;
+using Gloam.Host;
+using Gloam.Engine.Input;
+
+namespace Gloam.Bench;
+
+/// <summary>
+/// The worst frames of a scripted walk through the house at q3 in the 720p window, loads, first
+/// sights of texts and sounds, and the sub-level switch included: the frames a player feels as a hitch.
+/// </summary>
+public static class ScriptedWalk
+{
+    public const int Frames = 3000;
+    private const double Budget = 33.0;
+
+    public static void Run(GameContent content, BenchWindow window, TextWriter output)
+    {
+        var script = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "walks", "house.txt"));
+        var player = new InputScriptPlayer(script, new NullInput());
+        var game = BenchGames.Create(content, new WindowScreen(), quality: 3, subLevel: 3, input: player);
+        player.Attach(game);
+        window.Resize(1280, 720);
+        var stats = new FrameStats();
+        var worst = new List<(double Ms, int Frame, string Scene)>();
+        using (var overlay = new OverlayRenderer(game, content.Folder))
+        using (var renderer = new DesktopRenderer(game, content.Folder, overlay))
+        {
+            game.Scenes.LoadNow(3);
+            for (int f = 1; f <= Frames; f++)
+            {
+                double ms = BenchWindow.GameFrame(game, renderer, 1f / 60f);
+                stats.Add(ms);
+                worst.Add((ms, f, game.CurrentScene?.Name ?? "-"));
+            }
+        }
+        var top = worst.OrderByDescending(w => w.Ms).Take(6)
+            .Select(w => string.Create(CultureInfo.InvariantCulture, $"{w.Ms:0} ms at frame {w.Frame}"));
+        output.WriteLine();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"scripted walk, house sub-levels 3 and 4, q3 1280x720, {Frames} frames: mean {stats.MeanMs:0.0} ms, p99 {stats.P99Ms:0.0}, worst {stats.WorstMs:0.0}; {stats.Over(Budget)} frames over {Budget:0} ms"));
+        output.WriteLine("  slowest: " + string.Join(", ", top));
+    }
+}
