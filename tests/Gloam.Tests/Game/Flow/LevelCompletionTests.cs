@@ -188,4 +188,51 @@ public class LevelCompletionTests
         button.CloseDemo();
         Assert.True(game.Runtime.QuitRequested);
     }
+
+    [Fact]
+    public void An_end_screen_puts_away_the_controls_and_the_running_countdown_when_it_comes_up()
+    {
+        var game = new TestGame();
+        SceneObject end = null!, controls = null!, clock = null!;
+        game.Load(s =>
+        {
+            controls = s.Create("Controls");
+            clock = s.Create("Zaman");
+            clock.With<ZamanBolumYoneticisi>(z => z.BolumZamanSiniri = 30);
+            end = s.Create("Bitis", active: false);
+            end.With<BitisEkrani>(b => b.Kapanacaklar = new() { controls, clock });
+        });
+        game.Step();
+        end.SetActive(true);
+        game.Step();
+        Assert.False(controls.ActiveSelf);
+        Assert.False(clock.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 4)]
+    [InlineData(10, 10)]
+    [InlineData(25, 10)]
+    public void A_chapter_set_opens_its_first_chapter_and_one_more_for_each_completion(int progress, int open)
+    {
+        var game = new TestGame();
+        game.Prefs.SetInt("KacisCurrentLevel", progress);
+        var buttons = new List<UiButton?>();
+        var locks = new List<SceneObject?>();
+        game.Load(s =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                var button = s.Create("Kacis" + i);
+                buttons.Add(button.With<UiButton>(b => b.Interactable = false));
+                locks.Add(button.Child("Kilit"));
+            }
+            s.Create("Menu").With<SetKilitleri>(k => { k.IlerlemeAnahtari = "KacisCurrentLevel"; k.Butonlar = buttons; k.Kilitler = locks; });
+        });
+        game.Step();
+        Assert.Equal(open, buttons.Count(b => b!.Interactable));
+        Assert.Equal(10 - open, locks.Count(l => l!.ActiveSelf));
+        Assert.Equal(open < 10, !buttons[^1]!.Interactable);
+    }
 }
