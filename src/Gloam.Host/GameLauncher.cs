@@ -189,7 +189,7 @@ public static class GameLauncher
         {
             return window == null
                 ? RunHeadless(options, game, start, player, log, stderr)
-                : RunWindowed(options, game, start, player, content, window, capture, log, stderr);
+                : RunWindowed(options, game, start, player, content, window, capture, trace, log, stderr);
         }
         finally
         {
@@ -208,11 +208,12 @@ public static class GameLauncher
     }
 
     private static int RunWindowed(LaunchOptions options, GameRuntime game, BuildEntry start, InputScriptPlayer? player,
-        GameContent content, IWindowBackend window, PointerCapture capture, IGameLog log, TextWriter stderr)
+        GameContent content, IWindowBackend window, PointerCapture capture, TraceWriter? trace, IGameLog log, TextWriter stderr)
     {
         using var frames = window.OpenWindow(game, content, options, capture, log);
         if (!LoadStart(game, start, stderr)) return ExitCannotStart;
-        RunLoop(new FrameLoop(game, frames, options, player));
+        // Headless runs draw nothing, so only a window's frames say what was drawn.
+        RunLoop(new FrameLoop(game, trace == null ? frames : new TracedFrames(frames, trace), options, player));
         return ExitOk;
     }
 

@@ -26,6 +26,8 @@ public sealed class HeadlessHost : IFrameHost
 
     public bool CloseRequested => false;
 
+    public RenderCounts LastFrame => renderer.LastFrame;
+
     public float NextDelta(GameRuntime game)
     {
         if (!paced) return FrameLoop.FixedDelta;

@@ -1,4 +1,5 @@
 using Gloam.Engine;
+using Gloam.Engine.Rendering;
 
 namespace Gloam.Host;
 
@@ -13,4 +14,7 @@ public interface IFrameHost
 
     /// <summary>Shows the frame the game has just stepped and saves it to each of <paramref name="screenshots"/>.</summary>
     void Present(GameRuntime game, IReadOnlyList<string> screenshots);
+
+    /// <summary>What the renderer drew in the frame shown last.</summary>
+    RenderCounts LastFrame { get; }
 }

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Gloam.Engine;
 using Gloam.Engine.Gui;
 using Gloam.Engine.Mathx;
+using Gloam.Engine.Rendering;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Services;
 using Gloam.Engine.Ui;
@@ -13,7 +14,8 @@ namespace Gloam.Host;
 /// Writes what the game shows and does as JSON lines, one object per event, each with the frame
 /// number ("frame", 0 before the first frame) and the game time in seconds ("time"):
 /// scenes loaded, GUI-pass labels, textures and buttons when they appear, change or disappear,
-/// retained-UI texts likewise, sounds started, analytics events, adverts shown and TimeScale changes.
+/// retained-UI texts likewise, sounds started, analytics events, adverts shown, TimeScale changes and
+/// what the window's renderer drew (on the first frame of each scene and whenever it changes).
 /// </summary>
 /// <remarks>
 /// A GUI command is the same one from frame to frame when it comes from the same script, is of the
@@ -34,6 +36,7 @@ public sealed class TraceWriter : IDisposable
     private Dictionary<UiText, string> currentTexts = new();
     private GameRuntime? game;
     private Scene? tracedScene;
+    private RenderCounts? lastRender;
     private bool written;
 
     /// <param name="log">Hears once when the output cannot be written (a full disk); tracing then stops and the game goes on.</param>
@@ -79,10 +82,29 @@ public sealed class TraceWriter : IDisposable
         End();
     }
 
+    /// <summary>
+    /// Notes what the renderer drew in the frame just shown, when it differs from the last frame
+    /// noted or the scene is new; written at once, since the frame's own flush has passed.
+    /// </summary>
+    public void Rendered(RenderCounts counts)
+    {
+        if (lastRender == counts) return;
+        lastRender = counts;
+        Begin("render");
+        json.WriteNumber("meshes", counts.Meshes);
+        json.WriteNumber("lights", counts.Lights);
+        json.WriteNumber("gui", counts.GuiCommands);
+        json.WriteNumber("texts", counts.Texts);
+        End();
+        output.Flush();
+        written = false;
+    }
+
     private void OnSceneLoaded(Scene scene)
     {
         if (ReferenceEquals(scene, tracedScene)) return;
         tracedScene = scene;
+        lastRender = null;
         WriteEvent("scene");
         json.WriteString("name", scene.Name);
         json.WriteNumber("index", scene.BuildIndex);

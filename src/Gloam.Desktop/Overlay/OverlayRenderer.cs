@@ -38,6 +38,9 @@ public sealed class OverlayRenderer : IDisposable
     /// <summary>How many distinct texts are held as textures (for benchmarks and traces).</summary>
     public int CachedTexts => text.CachedTexts;
 
+    /// <summary>Texts drawn by the last <see cref="Draw"/>.</summary>
+    public int TextsDrawn => text.DrawnThisFrame;
+
     public void Draw(UiSystem ui, GuiPass gui)
     {
         text.BeginFrame();

@@ -39,11 +39,15 @@ internal sealed class TextPainter : IDisposable
 
     public int CachedTexts => cache.Count;
 
+    /// <summary>Texts drawn since <see cref="BeginFrame"/>; empty and invisible ones are not drawn.</summary>
+    public int DrawnThisFrame { get; private set; }
+
     /// <summary>Frees the textures evicted during the previous frame; call before drawing a frame.</summary>
     public void BeginFrame()
     {
         foreach (var texture in retired) Raylib.UnloadTexture(texture);
         retired.Clear();
+        DrawnThisFrame = 0;
     }
 
     /// <param name="size">Pixels per em.</param>
@@ -70,6 +74,7 @@ internal sealed class TextPainter : IDisposable
         // Whole pixels keep the glyphs as sharp as they were drawn.
         var position = new System.Numerics.Vector2(MathF.Round(x) - entry.PadX, MathF.Round(y) - entry.PadY);
         Raylib.DrawTextureV(entry.Texture, position, tint);
+        DrawnThisFrame++;
     }
 
     private TextTexture Get(in TextKey key)

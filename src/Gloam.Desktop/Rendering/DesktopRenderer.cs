@@ -20,7 +20,7 @@ namespace Gloam.Desktop.Rendering;
 /// made after the window exists and used on the window's thread; <see cref="Render"/> runs between
 /// the caller's BeginDrawing and EndDrawing.
 /// </summary>
-public sealed class DesktopRenderer : IRenderer, IDisposable
+public sealed partial class DesktopRenderer : IRenderer, IDisposable
 {
     /// <summary>Film grain amplitude (fraction of full brightness) where a camera has a vignette.</summary>
     private const float Grain = 0.03f;
@@ -77,6 +77,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         snapshot.Gather(scene);
         batches.Update(snapshot, scene);
         DrawCalls = 0;
+        int lights = 0;
         var cameras = snapshot.Cameras;
         if (cameras.Count == 0) Raylib.ClearBackground(Color.Black);
         for (int i = 0; i < cameras.Count; i++)
@@ -87,10 +88,12 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             drawer.Draw(snapshot, view, litShaders, pipeline.Width, pipeline.Height);
             Raylib.EndTextureMode();
             DrawCalls += drawer.LastDrawCalls;
+            lights += drawer.LastLights;
             var effects = CameraEffects.Read(view.Camera.Owner, quality);
             pipeline.Finish(effects, quality.Fxaa, Grain, frame, toScreen: i == cameras.Count - 1, screenWidth, screenHeight);
         }
         overlay.Draw(ui, gui);
+        Count(lights, gui);
         unchecked { frame++; }
     }
 

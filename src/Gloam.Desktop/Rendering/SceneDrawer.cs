@@ -51,6 +51,9 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Lights the last view was shaded with.</summary>
+    public int LastLights => chosenLights.Count;
+
     /// <summary>
     /// Draws one camera's view, shading with the variant for the number of lights chosen; without
     /// <paramref name="shaders"/> every mesh is drawn unlit with raylib's default shader (the

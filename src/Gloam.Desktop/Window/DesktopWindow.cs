@@ -1,6 +1,7 @@
 using Gloam.Desktop.Overlay;
 using Gloam.Desktop.Rendering;
 using Gloam.Engine;
+using Gloam.Engine.Rendering;
 using Gloam.Engine.Services;
 using Gloam.Host;
 
@@ -42,6 +43,8 @@ public sealed class DesktopWindow : IWindowFrames
     }
 
     public bool CloseRequested => frames.CloseRequested;
+
+    public RenderCounts LastFrame => frames.LastFrame;
 
     public float NextDelta(GameRuntime game) => frames.NextDelta(game);
 

@@ -29,6 +29,8 @@ public sealed class WindowHost : IFrameHost
 
     public bool CloseRequested => WindowShouldClose();
 
+    public RenderCounts LastFrame => renderer.LastFrame;
+
     public float NextDelta(GameRuntime game)
     {
         int rate = game.Clock.TargetFrameRate;

@@ -30,9 +30,14 @@ public sealed class FixedScreen : IScreen
 public interface IRenderer
 {
     void Render(Scene? scene, UiSystem ui, GuiPass gui);
+
+    /// <summary>What the last <see cref="Render"/> drew.</summary>
+    RenderCounts LastFrame { get; }
 }
 
 public sealed class NullRenderer : IRenderer
 {
     public void Render(Scene? scene, UiSystem ui, GuiPass gui) { }
+
+    public RenderCounts LastFrame => default;
 }

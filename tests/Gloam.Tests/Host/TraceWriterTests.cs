@@ -121,6 +121,43 @@ public class TraceWriterTests
             Lines(stream).Select(Describe));
     }
 
+    [Fact]
+    public void What_was_drawn_is_traced_for_each_scene_s_first_frame_and_when_it_changes()
+    {
+        var (game, _, trace, stream) = Build();
+        game.Scenes.LoadNow(1);
+        var renderer = new CountingFrames();
+        var frames = new TracedFrames(renderer, trace);
+        var drawn = new[] { new RenderCounts(3, 1, 2, 1), new RenderCounts(3, 1, 2, 1), new RenderCounts(4, 1, 2, 1) };
+        foreach (var counts in drawn)
+        {
+            game.Step(FrameLoop.FixedDelta);
+            renderer.Next = counts;
+            frames.Present(game, []);
+        }
+        game.Scenes.LoadNow(2);
+        game.Step(FrameLoop.FixedDelta);
+        frames.Present(game, []);
+        trace.Dispose();
+
+        var renders = Lines(stream).Where(l => l.GetProperty("event").GetString() is "render" or "scene")
+            .Select(l => l.GetProperty("event").GetString() == "scene"
+                ? "scene"
+                : string.Join(" ", new[] { "frame", "meshes", "lights", "gui", "texts" }.Select(n => l.GetProperty(n).GetInt64())));
+        Assert.Equal(new[] { "scene", "1 3 1 2 1", "3 4 1 2 1", "scene", "4 4 1 2 1" }, renders);
+    }
+
+    /// <summary>A host whose renderer reports what the test sets; shows nothing.</summary>
+    private sealed class CountingFrames : IFrameHost
+    {
+        public RenderCounts Next { get; set; }
+
+        public bool CloseRequested => false;
+        public RenderCounts LastFrame => Next;
+        public float NextDelta(GameRuntime game) => FrameLoop.FixedDelta;
+        public void Present(GameRuntime game, IReadOnlyList<string> screenshots) { }
+    }
+
     private static string Describe(JsonElement line)
     {
         var parts = new List<string> { line.GetProperty("frame").GetInt64().ToString(System.Globalization.CultureInfo.InvariantCulture), line.GetProperty("event").GetString()! };

@@ -46,14 +46,14 @@ public sealed class WindowFixture : IDisposable
     /// <summary>
     /// Starts the game without a frame limit, traced to <see cref="GameRun.Trace"/>, and once its
     /// window is up and a frame has written to the trace (the input probe's "Probe ready" label does),
-    /// calls <paramref name="whileRunning"/> with the window's X id. Input sent before the game runs
+    /// calls <paramref name="whileRunning"/> with the running game. Input sent before the game runs
     /// its frames would be lost. The run must end by itself (a script's quit), or it is killed after
     /// <see cref="ProcessTimeoutSeconds"/>.
     /// </summary>
-    public GameRun RunWhile(IEnumerable<string> arguments, Action<string> whileRunning, string? content = null) =>
+    public GameRun RunWhile(IEnumerable<string> arguments, Action<RunningGame> whileRunning, string? content = null) =>
         Start(arguments, content, frames: null, whileRunning);
 
-    /// <summary>Runs xdotool on the test display; its own "sleep" holds keys long enough for a frame to see them.</summary>
+    /// <summary>Runs xdotool on the test display.</summary>
     public string Xdotool(params string[] arguments)
     {
         var (code, stdout, stderr) = RunTool("xdotool", arguments, "the window tests need xdotool (Debian: apt-get install -y xdotool)");
@@ -69,7 +69,7 @@ public sealed class WindowFixture : IDisposable
         return path;
     }
 
-    private GameRun Start(IEnumerable<string> arguments, string? content, int? frames, Action<string>? whileRunning)
+    private GameRun Start(IEnumerable<string> arguments, string? content, int? frames, Action<RunningGame>? whileRunning)
     {
         if (!File.Exists(GameAssembly))
             throw new InvalidOperationException($"{GameAssembly} is missing: build the solution (the tests reference the desktop project).");
@@ -115,7 +115,7 @@ public sealed class WindowFixture : IDisposable
             {
                 var id = WaitForWindow(process);
                 WaitForFirstTracedFrame(process, trace!, stderr);
-                whileRunning(id);
+                whileRunning(new RunningGame(this, process, id, trace!));
             }
             if (!process.WaitForExit(TimeSpan.FromSeconds(ProcessTimeoutSeconds)))
                 throw new TimeoutException($"the game did not end within {ProcessTimeoutSeconds} s.\n--- stderr\n{stderr}");
@@ -133,22 +133,23 @@ public sealed class WindowFixture : IDisposable
         // Waits on the process itself between looks, so a game that ends early ends the wait.
         for (int waited = 0; waited < ProcessTimeoutSeconds * 1000; waited += 50)
         {
-            if (TracedFrames(trace).Any(frame => frame >= 1)) return;
+            if (TraceLines(trace).Any(line => (long?)line["frame"] >= 1)) return;
             if (game.WaitForExit(50)) throw new InvalidOperationException($"the game ended before its first frame.\n--- stderr\n{stderr}");
         }
         throw new TimeoutException($"the game ran no frame within {ProcessTimeoutSeconds} s.");
     }
 
-    private static IEnumerable<long> TracedFrames(string trace)
+    /// <summary>The whole lines a running game has written to its trace so far.</summary>
+    internal static List<System.Text.Json.Nodes.JsonNode> TraceLines(string trace)
     {
-        if (!File.Exists(trace)) return Array.Empty<long>();
+        var lines = new List<System.Text.Json.Nodes.JsonNode>();
+        if (!File.Exists(trace)) return lines;
         using var stream = new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         using var reader = new StreamReader(stream);
-        var frames = new List<long>();
         // The last line may be half written; a whole one ends its object (trace lines hold no nested objects).
         for (var line = reader.ReadLine(); line != null; line = reader.ReadLine())
-            if (line.EndsWith('}') && System.Text.Json.Nodes.JsonNode.Parse(line)?["frame"] is { } frame) frames.Add((long)frame);
-        return frames;
+            if (line.EndsWith('}') && System.Text.Json.Nodes.JsonNode.Parse(line) is { } node) lines.Add(node);
+        return lines;
     }
 
     /// <summary>The X id of the game's window, once it is mapped; the pointer is moved over it, which gives it the focus.</summary>

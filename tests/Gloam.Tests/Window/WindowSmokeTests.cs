@@ -71,13 +71,13 @@ public sealed class WindowSmokeTests
         var folder = window.NewFolder("keyboard");
         var content = ProbeContent.Create(folder, withPlayer: false);
 
-        var run = window.RunWhile(new[] { "--dump-prefs" }, id =>
+        var run = window.RunWhile(new[] { "--dump-prefs" }, game =>
         {
-            window.Xdotool("mousemove", "--window", id, "300", "200");
-            window.Xdotool("mousedown", "1", "sleep", "0.15", "mouseup", "1");
-            window.Xdotool("keydown", "w", "sleep", "0.15", "keyup", "w");
-            window.Xdotool("keydown", "Escape", "sleep", "0.15", "keyup", "Escape");
-            window.Xdotool("keydown", ProbeContent.QuitKey.ToLowerInvariant(), "sleep", "0.15", "keyup", ProbeContent.QuitKey.ToLowerInvariant());
+            game.MoveMouse(300, 200);
+            game.HoldButton("1", "Pointer down at");
+            game.HoldKey("w", "W down");
+            game.HoldKey("Escape", "Escape down");
+            game.HoldKey(ProbeContent.QuitKey.ToLowerInvariant(), ProbeContent.QuitKey + " down");
         }, content);
 
         Assert.True(run.ExitCode == 0, run.Report);
@@ -95,13 +95,15 @@ public sealed class WindowSmokeTests
     {
         var folder = window.NewFolder("captured");
         var content = ProbeContent.Create(folder, withPlayer: true);
-        var run = window.RunWhile(Array.Empty<string>(), id =>
+        var run = window.RunWhile(Array.Empty<string>(), game =>
         {
-            window.Xdotool("mousemove", "--window", id, "300", "200");
-            // Capture follows focus; give the game a few frames to take the pointer.
-            window.Xdotool("keydown", "e", "sleep", "0.3", "keyup", "e");
-            window.Xdotool("mousedown", "1", "sleep", "0.15", "mouseup", "1");
-            window.Xdotool("keydown", ProbeContent.QuitKey.ToLowerInvariant(), "sleep", "0.15", "keyup", ProbeContent.QuitKey.ToLowerInvariant());
+            game.MoveMouse(300, 200);
+            // Capture follows focus and is taken when a frame is shown: a key seen in one frame and
+            // another seen in a later one put a shown frame with the focus between the move and the click.
+            game.HoldKey("e", "Use down");
+            game.HoldKey("w", "W down");
+            game.HoldButton("1", "Pointer down at");
+            game.HoldKey(ProbeContent.QuitKey.ToLowerInvariant(), ProbeContent.QuitKey + " down");
         }, content);
 
         Assert.True(run.ExitCode == 0, run.Report);
