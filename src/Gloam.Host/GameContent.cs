@@ -84,7 +84,7 @@ public sealed class GameContent
         }
         try
         {
-            return SettingsFile.Parse(File.ReadAllText(path), path);
+            return SettingsFile.Read(path);
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {

@@ -43,7 +43,26 @@ internal sealed class ColliderPlacement
         return null;
     }
 
-    public void Place(Collider collider)
+    /// <summary>Hears of a collider the simulation refused (a shape too large to hold); it is already taken out again.</summary>
+    public Action<Collider, Exception>? Refused { get; set; }
+
+    /// <summary>Places the collider; one the simulation refuses is taken out again and reported to <see cref="Refused"/>.</summary>
+    public bool TryPlace(Collider collider)
+    {
+        try
+        {
+            Place(collider);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Unplace(collider);
+            Refused?.Invoke(collider, e);
+            return false;
+        }
+    }
+
+    private void Place(Collider collider)
     {
         Unplace(collider);
         var scale = collider.WorldScale;
@@ -73,11 +92,12 @@ internal sealed class ColliderPlacement
         else
         {
             var own = NewBody(collider);
+            // Known before the shape goes in, so that a shape the simulation refuses leaves no body behind.
+            collider.StaticBody = own;
             own.AddShape(shape);
             own.MotionType = MotionType.Static;
             own.Position = collider.WorldCenter;
             own.Orientation = collider.Transform.Rotation;
-            collider.StaticBody = own;
             collider.PlacedShape = shape;
             collider.StaticIndex = statics.Count;
             statics.Add(new Watched(collider.Transform, collider));
@@ -88,6 +108,7 @@ internal sealed class ColliderPlacement
     public void Unplace(Collider collider)
     {
         if (!collider.IsPlaced) return;
+        if (collider.PlacedShape == null && collider.StaticBody is { } bare) jitter.Remove(bare);
         if (collider.PlacedShape is { } shape)
         {
             shapes.Remove(shape);
@@ -138,7 +159,7 @@ internal sealed class ColliderPlacement
             body.Orientation = transform.Rotation;
         }
         if (rescaled.Count == 0) return;
-        foreach (var collider in rescaled) Place(collider);
+        foreach (var collider in rescaled) TryPlace(collider);
         rescaled.Clear();
     }
 

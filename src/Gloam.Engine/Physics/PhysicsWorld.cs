@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloam.Engine.Scenes;
+using Gloam.Engine.Services;
 using Jitter2;
 using Jitter2.Collision;
 
@@ -32,6 +33,7 @@ public sealed class PhysicsWorld
     private readonly CollisionRecorder collisions;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private bool ownershipDirty;
+    private bool stepFailureReported;
     private int queryMask;
     private SceneObject? queryIgnore;
 
@@ -42,6 +44,7 @@ public sealed class PhysicsWorld
         collisions = new CollisionRecorder(shapes);
         triggers = new TriggerTracker(shapes);
         placement = new ColliderPlacement(jitter, shapes, triggers, collisions);
+        placement.Refused = Refuse;
         Motor = new CharacterMotor(this);
         rayFilter = AcceptRayProxy;
     }
@@ -115,7 +118,15 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Runs one physics step of <paramref name="seconds"/> of game time.</summary>
+    /// <summary>Units from the origin, or across, past which a body or shape is taken to be beyond saving.</summary>
+    internal const float MaxSoundExtent = 1e7f;
+
+    /// <summary>
+    /// Runs one physics step of <paramref name="seconds"/> of game time. The physics engine's own
+    /// failures (a shape grown too large to sort, a body flung to the edge of float) never end the
+    /// game: the bodies at fault are disabled and logged with their objects' paths, and the rest of
+    /// the scene goes on.
+    /// </summary>
     internal void Step(float seconds)
     {
         PrepareQueries();
@@ -123,12 +134,63 @@ public sealed class PhysicsWorld
         foreach (var character in characters)
             if (character.Jitter is { } capsule) BodyMotion.Follow(capsule, character.WorldCenter, Quaternion.Identity, seconds);
 
-        jitter.Step(seconds, false);
+        try
+        {
+            jitter.Step(seconds, false);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            RefuseUnsound(e);
+            return;
+        }
 
         foreach (var body in bodies) BodyMotion.AfterStep(body);
         triggers.Update(bodies, characters);
         collisions.Dispatch(scene);
         triggers.Dispatch(scene);
+    }
+
+    /// <summary>The step failed: every collider that cannot be simulated is taken out, and said to be.</summary>
+    private void RefuseUnsound(Exception e)
+    {
+        var unsound = colliders.Where(c => c.IsPlaced && !IsSound(c)).ToList();
+        foreach (var collider in unsound)
+        {
+            placement.Unplace(collider);
+            Refuse(collider, e);
+        }
+        if (unsound.Count == 0 && !stepFailureReported)
+        {
+            stepFailureReported = true;
+            scene.Game.Log.Error($"Physics: a step of scene \"{scene.Name}\" failed and no body could be blamed ({e.Message}); the game goes on.");
+        }
+    }
+
+    private static bool IsSound(Collider collider)
+    {
+        if (!Within(collider.WorldCenter) || !Within(collider.WorldScale)) return false;
+        if (collider.Body?.Jitter is { } body && !Within(body.Position)) return false;
+        if (collider is CharacterBody { Jitter: { } capsule } && !Within(capsule.Position)) return false;
+        if (collider.PlacedShape is IDynamicTreeProxy proxy)
+        {
+            var box = proxy.WorldBoundingBox;
+            if (!Within(box.Min) || !Within(box.Max)) return false;
+        }
+        return true;
+    }
+
+    private static bool Within(Vector3 v) =>
+        float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)
+        && MathF.Abs(v.X) <= MaxSoundExtent && MathF.Abs(v.Y) <= MaxSoundExtent && MathF.Abs(v.Z) <= MaxSoundExtent;
+
+    private static bool Within(Jitter2.LinearMath.JVector v) => Within(new Vector3(v.X, v.Y, v.Z));
+
+    /// <summary>A collider the simulation cannot hold: disabled for good, and the log names its object.</summary>
+    private void Refuse(Collider collider, Exception e)
+    {
+        collider.Enabled = false;
+        if (collider.Body is { } body) body.Enabled = false;
+        scene.Game.Log.Error($"Physics: \"{collider.Owner.Path}\": its {collider.GetType().Name} cannot be simulated ({e.Message}); it is disabled and the game goes on.");
     }
 
     internal void Register(Collider collider)
@@ -198,7 +260,7 @@ public sealed class PhysicsWorld
             foreach (var collider in toPlace)
             {
                 collider.AwaitsPlacement = false;
-                if (collider.World == this) placement.Place(collider);
+                if (collider.World == this) placement.TryPlace(collider);
             }
             toPlace.Clear();
         }

@@ -9,9 +9,16 @@ namespace Gloam.Engine.SceneFiles;
 /// refuses, with the place named: tags, anchors and aliases (an alias bomb expands to millions of
 /// nodes), nesting deeper than the limit (checked while streaming, so a file of 100,000 '[' never
 /// reaches a recursive reader), duplicate keys, keys that are not text, and more than one document.
+/// Every YAML file the game reads goes through it: scenes, prefabs, materials, the build list, the
+/// settings and the sound recipes.
 /// </summary>
 internal static class ContentYamlReader
 {
+    /// <summary>Turns a place and a message into the error the caller's kind of file throws.</summary>
+    public delegate Exception ErrorAt(SourcePoint at, string message, Exception? inner);
+
+    private static readonly ErrorAt SceneError = (at, message, inner) => SceneErrors.At(at, message, inner);
+
     /// <summary>Reads a file; a missing, unreadable or oversized file is a <see cref="SceneBuildException"/>.</summary>
     public static DocNode ReadFile(string fullPath, string displayName, SceneFileLimits limits)
     {
@@ -31,13 +38,40 @@ internal static class ContentYamlReader
         return Read(text, displayName, limits);
     }
 
-    public static DocNode Read(string text, string displayName, SceneFileLimits limits)
+    public static DocNode Read(string text, string displayName, SceneFileLimits limits) =>
+        ReadOptional(text, displayName, limits, SceneError)
+        ?? throw new SceneBuildException($"{displayName}:1:1: the file is empty.");
+
+    /// <summary>
+    /// Reads a file that other parts of the game own (settings, sound recipes), with their kind of
+    /// error; null when the file holds no document or only an empty one.
+    /// </summary>
+    public static DocNode? ReadOptionalFile(string fullPath, string displayName, SceneFileLimits limits, ErrorAt error)
+    {
+        string text;
+        var start = new SourcePoint(displayName, 1, 1);
+        try
+        {
+            var info = new FileInfo(fullPath);
+            if (info.Length > limits.MaxFileBytes)
+                throw error(start, FormattableString.Invariant($"the file is {info.Length} bytes; it may hold at most {limits.MaxFileBytes} bytes"), null);
+            text = File.ReadAllText(fullPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw error(start, $"cannot read the file: {e.Message}", e);
+        }
+        return ReadOptional(text, displayName, limits, error);
+    }
+
+    public static DocNode? ReadOptional(string text, string displayName, SceneFileLimits limits, ErrorAt error)
     {
         if (text.Length > limits.MaxFileBytes)
-            throw new SceneBuildException(FormattableString.Invariant($"{displayName}: the text is {text.Length} characters; content files are limited to {limits.MaxFileBytes} bytes."));
+            throw error(new SourcePoint(displayName, 1, 1), FormattableString.Invariant($"the text is {text.Length} characters; it may hold at most {limits.MaxFileBytes} bytes"), null);
         // File reads drop a byte-order mark; text handed over in memory may still start with one.
         if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
-        return new Streamer(text, displayName, limits.MaxDepth).Run();
+        var root = new Streamer(text, displayName, limits.MaxDepth, error).Run();
+        return root is DocScalar { IsNull: true, Value: "" } ? null : root;
     }
 
     private sealed class Streamer
@@ -45,17 +79,19 @@ internal static class ContentYamlReader
         private readonly Parser parser;
         private readonly string file;
         private readonly int maxDepth;
+        private readonly ErrorAt error;
         private readonly Stack<Builder> open = new();
         private Mark lastGood = new(0, 1, 1);
 
-        public Streamer(string text, string file, int maxDepth)
+        public Streamer(string text, string file, int maxDepth, ErrorAt error)
         {
             parser = new Parser(new StringReader(text));
             this.file = file;
             this.maxDepth = maxDepth;
+            this.error = error;
         }
 
-        public DocNode Run()
+        public DocNode? Run()
         {
             DocNode? root = null;
             int documents = 0;
@@ -79,7 +115,7 @@ internal static class ContentYamlReader
                         break;
                 }
             }
-            return root ?? throw new SceneBuildException($"{file}:1:1: the file is empty.");
+            return root;
         }
 
         private ParsingEvent? Next()
@@ -108,7 +144,7 @@ internal static class ContentYamlReader
             if (!node.Tag.IsEmpty)
                 throw Error(node.Start, $"tags ({node.Tag.Value}) are not allowed in content files; the field's type decides how a value is read");
             if (!node.Anchor.IsEmpty)
-                throw Error(node.Start, $"anchors (&{node.Anchor.Value}) are not allowed in content files; use a prefab to repeat objects");
+                throw Error(node.Start, $"anchors (&{node.Anchor.Value}) are not allowed in content files; write the value out (a scene repeats objects with a prefab)");
         }
 
         /// <summary>Feeds one node event; returns the root when the document's top node is a scalar.</summary>
@@ -139,10 +175,9 @@ internal static class ContentYamlReader
 
         private SourcePoint Point(Mark mark) => new(file, mark.Line, mark.Column);
 
-        public SceneBuildException Error(Mark at, string message, Exception? inner = null) =>
-            SceneErrors.At(Point(at), message, inner);
+        public Exception Error(Mark at, string message, Exception? inner = null) => error(Point(at), message, inner);
 
-        public SceneBuildException Error(SourcePoint at, string message) => SceneErrors.At(at, message);
+        public Exception Error(SourcePoint at, string message) => error(at, message, null);
     }
 
     private sealed class Builder

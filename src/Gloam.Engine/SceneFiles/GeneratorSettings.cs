@@ -31,6 +31,9 @@ internal sealed class GeneratorSettings
         var value = values.Constant<float>(node, owner, $"{label}.{key}");
         if (!signed && (value < 0 || value == 0 && !zeroAllowed))
             throw SceneErrors.At(node, owner, $"{label}.{key}: expected a number {(zeroAllowed ? "of 0 or more" : "above 0")}, found {node.Describe()}");
+        float bound = signed ? WorldRange.MaxCoordinate : WorldRange.MaxSize;
+        if (MathF.Abs(value) > bound)
+            throw SceneErrors.At(node, owner, $"{label}.{key}: expected a number up to {(signed ? "±" : "")}{WorldRange.Text(bound)}, found {node.Describe()}");
         return value;
     }
 
@@ -48,6 +51,8 @@ internal sealed class GeneratorSettings
         var value = values.Constant<Vector3>(node, owner, $"{label}.{key}");
         if (value.X <= 0 || value.Y <= 0 || value.Z <= 0)
             throw SceneErrors.At(node, owner, $"{label}.{key}: every size must be above 0");
+        if (WorldRange.Outside(value, WorldRange.MaxSize, "every size") is { } huge)
+            throw SceneErrors.At(node, owner, $"{label}.{key}: {huge}");
         return value;
     }
 

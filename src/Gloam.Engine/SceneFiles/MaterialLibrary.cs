@@ -27,6 +27,8 @@ internal sealed class MaterialLibrary(ContentFolder content, SceneFileLimits lim
         var display = content.Display(content.MaterialsFile);
         if (!File.Exists(content.MaterialsFile))
             throw SceneErrors.At(usedAt, owner, $"{label}: unknown material \"{usedAt.Value}\" ({display} does not exist)");
+        if (!content.Contains(content.MaterialsFile))
+            throw SceneErrors.At(usedAt, owner, $"{label}: {display} is a link that leads outside the content folder {content.Root}");
         var root = ContentYamlReader.ReadFile(content.MaterialsFile, display, limits);
         var map = root as DocMapping ?? throw SceneErrors.At(root, "a materials file is a map of material name → its properties");
         var plans = new Dictionary<string, SharedPlan>(StringComparer.Ordinal);

@@ -16,6 +16,7 @@ internal sealed class MemberSetter
         this.field = field;
         Name = field.Name;
         Type = field.FieldType;
+        Range = field.GetCustomAttribute<SceneRangeAttribute>();
     }
 
     private MemberSetter(PropertyInfo property)
@@ -23,10 +24,14 @@ internal sealed class MemberSetter
         this.property = property;
         Name = property.Name;
         Type = property.PropertyType;
+        Range = property.GetCustomAttribute<SceneRangeAttribute>();
     }
 
     public string Name { get; }
     public Type Type { get; }
+
+    /// <summary>The values a scene may give the member; null when its type alone decides.</summary>
+    public SceneRangeAttribute? Range { get; }
 
     public void Set(object target, object? value)
     {

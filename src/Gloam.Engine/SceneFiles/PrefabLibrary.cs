@@ -24,6 +24,8 @@ internal sealed class PrefabLibrary(ContentFolder content, SceneFileLimits limit
         var path = ContentNames.PathUnder(content.PrefabsFolder, name.Value, ".yaml");
         if (path == null || !File.Exists(path))
             throw SceneErrors.At(name, parent, $"unknown prefab \"{name.Value}\" (no file {content.Name}/prefabs/{name.Value}.yaml)");
+        if (!content.Contains(path))
+            throw SceneErrors.At(name, parent, $"prefab \"{name.Value}\": its file {content.Display(path)} is a link that leads outside the content folder {content.Root}");
         var prefab = Parse(name.Value, ContentYamlReader.ReadFile(path, content.Display(path), limits));
         loaded[name.Value] = prefab;
         return prefab;

@@ -24,7 +24,7 @@ internal sealed class SceneBinder(ValueReader values)
         {
             if (!members.TryGetValue(setting.Name, out var member))
                 throw SceneErrors.At(setting.At, component.Owner, $"component {typeName} has no field \"{setting.Name}\"{NameHints.Suggest(setting.Name, members.Keys)}");
-            var value = setting.Value ?? values.Read(member.Type, setting.Source!, component.Owner, $"{typeName}.{member.Name}");
+            var value = setting.Value ?? values.ReadMember(member, setting.Source!, component.Owner, $"{typeName}.{member.Name}");
             setting.Bind(member, value);
         }
     }

@@ -147,12 +147,14 @@ internal sealed class SceneTreeReader
                     break;
                 case "position":
                     plan.Position = values.Constant<Vector3>(value, plan, "position");
+                    if (WorldRange.Outside(plan.Position, WorldRange.MaxCoordinate, "position") is { } far) throw SceneErrors.At(value, plan, far);
                     break;
                 case "rotation":
                     plan.Rotation = values.Constant<Quaternion>(value, plan, "rotation");
                     break;
                 case "scale":
-                    plan.Scale = ValueReader.Number(value) is { } uniform ? new Vector3((float)uniform) : values.Constant<Vector3>(value, plan, "scale");
+                    plan.Scale = value is DocScalar ? new Vector3(values.Constant<float>(value, plan, "scale")) : values.Constant<Vector3>(value, plan, "scale");
+                    if (WorldRange.Outside(plan.Scale, WorldRange.MaxScale, "scale") is { } huge) throw SceneErrors.At(value, plan, huge);
                     break;
             }
         }
@@ -185,7 +187,17 @@ internal sealed class SceneTreeReader
         var name = node is DocScalar { IsNull: false } s ? s.Value : throw ValueReader.Expected("a name", node, parent, "name");
         if (name.Contains('/') || name is "." or "..")
             throw SceneErrors.At(node, parent, $"\"{name}\" cannot be an object name: names are joined by '/' into paths, and \".\" and \"..\" are relative steps");
+        // A control character would end up, unseen, in paths, logs and the trace.
+        if (name.Any(char.IsControl))
+            throw SceneErrors.At(node, parent, $"{Shown(name)} cannot be an object name: it holds a control character");
         return name;
+    }
+
+    private static string Shown(string name)
+    {
+        var shown = new System.Text.StringBuilder("\"");
+        foreach (char c in name) shown.Append(char.IsControl(c) ? FormattableString.Invariant($"\\u{(int)c:x4}") : c.ToString());
+        return shown.Append('"').ToString();
     }
 
     private static void CheckKeys(DocMapping map, string[] allowed, ObjectPlan? obj, string what)

@@ -56,9 +56,21 @@ internal sealed class ValueReader(ComponentRegistry registry, MaterialLibrary ma
         {
             if (!table.TryGetValue(entry.Key.Value, out var member))
                 throw SceneErrors.At(entry.Key, owner, $"{label}: {type.Name} has no field \"{entry.Key.Value}\"{NameHints.Suggest(entry.Key.Value, table.Keys)}");
-            members.Add((member, Read(member.Type, entry.Value, owner, $"{label}.{member.Name}")));
+            members.Add((member, ReadMember(member, entry.Value, owner, $"{label}.{member.Name}")));
         }
         return members;
+    }
+
+    /// <summary>Reads a member's value and holds it to the member's <see cref="SceneRangeAttribute"/>, if it has one.</summary>
+    public ValuePlan ReadMember(MemberSetter member, DocNode node, ObjectPlan? owner, string label)
+    {
+        var plan = Read(member.Type, node, owner, label);
+        if (member.Range is not { } range || plan is not ConstantPlan { Value: { } value }) return plan;
+        double number = value switch { float f => f, double d => d, int i => i, long l => l, _ => double.NaN };
+        if (double.IsNaN(number)) return plan;
+        if (number < range.Min || number > range.Max)
+            throw Expected($"a number from {WorldRange.Text(range.Min)} to {WorldRange.Text(range.Max)}", node, owner, label);
+        return plan;
     }
 
     public static bool IsNull(DocNode node) => node is DocScalar { IsNull: true };
@@ -77,8 +89,8 @@ internal sealed class ValueReader(ComponentRegistry registry, MaterialLibrary ma
         else if (type == typeof(bool)) value = Bool(node) ?? throw Expected("true or false", node, owner, label);
         else if (type == typeof(int)) value = Whole(node) is { } l and >= int.MinValue and <= int.MaxValue ? (int)l : throw Expected("a whole number", node, owner, label);
         else if (type == typeof(long)) value = Whole(node) ?? throw Expected("a whole number", node, owner, label);
-        else if (type == typeof(float)) value = Number(node) is { } d && float.IsFinite((float)d) ? (float)d : throw Expected("a number", node, owner, label);
-        else if (type == typeof(double)) value = Number(node) ?? throw Expected("a number", node, owner, label);
+        else if (type == typeof(float)) value = Number(node) is { } d ? (float)d : throw Expected(NumberExpected(node), node, owner, label);
+        else if (type == typeof(double)) value = Number(node) ?? throw Expected(NumberExpected(node), node, owner, label);
         else if (type.IsEnum) value = EnumValue(type, node, owner, label);
         else if (type == typeof(Vector2)) { var f = Floats(node, 2, 2, "[x, y]", owner, label); value = new Vector2(f[0], f[1]); }
         else if (type == typeof(Vector3)) { var f = Floats(node, 3, 3, "[x, y, z]", owner, label); value = new Vector3(f[0], f[1], f[2]); }
@@ -100,9 +112,16 @@ internal sealed class ValueReader(ComponentRegistry registry, MaterialLibrary ma
     public static long? Whole(DocNode node) =>
         node is DocScalar { IsPlain: true } s && long.TryParse(s.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : null;
 
+    /// <summary>A plain number within ± <see cref="WorldRange.MaxMagnitude"/>; null for anything else.</summary>
     public static double? Number(DocNode node) =>
         node is DocScalar { IsPlain: true } s
-        && double.TryParse(s.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) ? v : null;
+        && double.TryParse(s.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && Math.Abs(v) <= WorldRange.MaxMagnitude ? v : null;
+
+    /// <summary>Why a scalar is not a number a scene may hold: the expected phrase, naming the range when the number is too large.</summary>
+    public static string NumberExpected(DocNode node) =>
+        node is DocScalar { IsPlain: true } s && double.TryParse(s.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out _)
+            ? $"a number from -{WorldRange.Text(WorldRange.MaxMagnitude)} to {WorldRange.Text(WorldRange.MaxMagnitude)}"
+            : "a number";
 
     private static object EnumValue(Type type, DocNode node, ObjectPlan? owner, string label)
     {
@@ -118,7 +137,7 @@ internal sealed class ValueReader(ComponentRegistry registry, MaterialLibrary ma
         if (node is not DocSequence seq || seq.Items.Count < min || seq.Items.Count > max) throw Expected(shape, node, owner, label);
         var values = new float[seq.Items.Count];
         for (int i = 0; i < values.Length; i++)
-            values[i] = Number(seq.Items[i]) is { } d && float.IsFinite((float)d) ? (float)d : throw Expected("a number", seq.Items[i], owner, label);
+            values[i] = Number(seq.Items[i]) is { } d ? (float)d : throw Expected(NumberExpected(seq.Items[i]), seq.Items[i], owner, label);
         return values;
     }
 

@@ -52,10 +52,25 @@ public class StartupTests
         Assert.Equal(("ca-1", "42", "https://x.example/a?b=1"), (settings.Get("adverts.interstitial"), settings.Get("adverts.rewarded"), settings.Get("store")));
     }
 
+    private const string AliasBomb = "a: &a [x, x, x, x, x, x, x, x, x]\nb: &b [*a, *a, *a, *a, *a, *a, *a, *a, *a]\nc: &c [*b, *b, *b, *b, *b, *b, *b, *b, *b]\n";
+
+    public static TheoryData<string, string> MalformedSettings => new()
+    {
+        { "- a\n- b\n", "settings.yaml:1:1: the settings are a map" },
+        { "list: [1, 2]\n", "settings.yaml:1:7: the setting \"list\" must be a plain value" },
+        { "a: [\n", "settings.yaml:" },
+        { "store: x\nstore: y\n", "settings.yaml:2:1: duplicate key \"store\"" },
+        { "analytics: !!bool off\n", "settings.yaml:1:12: tags (tag:yaml.org,2002:bool) are not allowed" },
+        { AliasBomb, "settings.yaml:1:4: anchors (&a) are not allowed" },
+        { "a: *a\n", "settings.yaml:1:4: aliases (*a) are not allowed" },
+        { "a: &a [*a]\n", "settings.yaml:1:4: anchors (&a) are not allowed" },
+        { "a: " + new string('[', 100_000), "settings.yaml:1:19: the YAML is nested more than 16 levels deep" },
+        { new string('[', 1_000_000), "settings.yaml:1:1: the text is 1000000 characters" },
+        { "a:\n" + string.Concat(Enumerable.Range(1, 20).Select(i => new string(' ', 2 * i) + "b:\n")), "settings.yaml:17:33: the YAML is nested more than 16 levels deep" },
+    };
+
     [Theory]
-    [InlineData("- a\n- b\n", "settings.yaml:1: the settings are a map")]
-    [InlineData("list: [1, 2]\n", "settings.yaml:1: the setting \"list\" must be a plain value")]
-    [InlineData("a: [\n", "settings.yaml:")]
+    [MemberData(nameof(MalformedSettings))]
     public void Malformed_settings_name_the_file_and_line(string yaml, string message)
     {
         var e = Assert.Throws<FormatException>(() => SettingsFile.Parse(yaml, "settings.yaml"));

@@ -262,3 +262,49 @@ public class RigidBodyTests
         Assert.Equal(Run(), Run());
     }
 }
+
+public class PhysicsFaultTests
+{
+    /// <summary>Shapes grown past what the simulation can hold, in the scene as loaded or two frames later (a script scaling them).</summary>
+    public static TheoryData<string, bool, Vector3, Vector3> HugeBodies => new()
+    {
+        { "static", false, new Vector3(3e38f), Vector3.Zero },
+        { "static", true, new Vector3(3e38f), Vector3.Zero },
+        { "crate", true, new Vector3(3e38f), Vector3.Zero },
+        { "player", true, new Vector3(3e38f), Vector3.Zero },
+    };
+
+    [Theory]
+    [MemberData(nameof(HugeBodies))]
+    public void A_body_the_physics_cannot_hold_is_disabled_and_logged_and_the_game_goes_on(string what, bool atLoad, Vector3 scale, Vector3 position)
+    {
+        var game = new TestGame();
+        SceneObject huge = null!;
+        RigidBody faller = null!;
+        void Grow()
+        {
+            huge.Transform.LocalScale = scale;
+            if (position != Vector3.Zero) huge.Transform.Position = position;
+        }
+        game.Load(s =>
+        {
+            s.Floor();
+            faller = s.Crate("Faller", new Vector3(5, 3, 5));
+            var parent = s.Create("Ev");
+            huge = what switch
+            {
+                "player" => s.Player(Vector3.Zero).Owner,
+                "static" => s.Box("Dolap", Vector3.Zero, Vector3.One, parent: parent),
+                _ => s.Crate("Sandık", Vector3.Zero).Owner,
+            };
+            if (atLoad) Grow();
+        });
+        game.Step(2);
+        if (!atLoad) Grow();
+
+        game.Step(30);
+
+        Assert.Contains(game.Log.Lines, l => l.Message.Contains(huge.Path, StringComparison.Ordinal) && l.Message.Contains("disabled", StringComparison.Ordinal));
+        Assert.True(faller.Transform.Position.Y < 3f, "the other bodies stopped moving");
+    }
+}

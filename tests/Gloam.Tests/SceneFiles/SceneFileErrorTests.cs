@@ -108,6 +108,26 @@ public sealed class SceneFileErrorTests : IDisposable
         { "objects:\n  - name: A\n    room: {sise: [4, 3, 4]}\n", "test.yaml:3:12", "room: unknown setting \"sise\"" },
         { "objects:\n  - name: A\n    stairs: {steps: 0}\n", "test.yaml:3:21", "stairs.steps: expected a whole number from 1 to 1000" },
         { "objects:\n  - name: A\n    room: {size: [4, 3, 4]}\n    stairs: {steps: 3}\n", "test.yaml:4:5", "an object holds one generator" },
+        { "objects:\n  - name: A\n    scale: 3e38\n", "test.yaml:3:12: object \"A\"", "scale: expected a number from -1,000,000 to 1,000,000, found \"3e38\"" },
+        { "objects:\n  - name: A\n    scale: 1e39\n", "test.yaml:3:12", "scale: expected a number from -1,000,000 to 1,000,000, found \"1e39\"" },
+        { "objects:\n  - name: A\n    scale: [1, 3e38, 1]\n", "test.yaml:3:16", "scale: expected a number from -1,000,000 to 1,000,000, found \"3e38\"" },
+        { "objects:\n  - name: A\n    scale: 5000\n", "test.yaml:3:12", "scale must lie within ±1,000 on every axis, not [5,000, 5,000, 5,000]" },
+        { "objects:\n  - name: A\n    scale: [1, -2000, 1]\n", "test.yaml:3:12", "scale must lie within ±1,000 on every axis" },
+        { "objects:\n  - name: A\n    position: [0, 250000, 0]\n", "test.yaml:3:15", "position must lie within ±100,000 on every axis" },
+        { "objects:\n  - name: A\n    room: {size: [1e38, 3, 4]}\n", "test.yaml:3:19", "room.size: expected a number from -1,000,000 to 1,000,000, found \"1e38\"" },
+        { "objects:\n  - name: A\n    room: {size: [20000, 3, 4]}\n", "test.yaml:3:18", "room.size: every size must lie within ±10,000 on every axis" },
+        { "objects:\n  - name: A\n    room: {size: [4, 3, 4], thickness: 50000}\n", "test.yaml:3:40", "room.thickness: expected a number up to 10,000, found \"50000\"" },
+        { "objects:\n  - name: A\n    room: {size: [4, 3, 4], doors: [{wall: north, offset: 9e5}]}\n", "test.yaml:3:59", "room.doors[0].offset: expected a number up to ±100,000" },
+        { "objects:\n  - name: A\n    stairs: {steps: 3, rise: 1e38}\n", "test.yaml:3:30", "stairs.rise: expected a number from -1,000,000 to 1,000,000" },
+        { "objects:\n  - name: A\n    stairs: {steps: 3, width: 20000}\n", "test.yaml:3:31", "stairs.width: expected a number up to 10,000" },
+        { Sink("Delay: 3e38"), "test.yaml:5:16", "KitchenSink.Delay: expected a number from -1,000,000 to 1,000,000, found \"3e38\"" },
+        { Sink("Offset: [0, 0, -1e30]"), "test.yaml:5:24", "expected a number from -1,000,000 to 1,000,000" },
+        { "objects:\n  - name: Kamera\n    components:\n      - {type: Camera, FieldOfView: 0}\n", "test.yaml:4:37: object \"Kamera\"", "Camera.FieldOfView: expected a number from 1 to 179, found \"0\"" },
+        { "objects:\n  - name: Kamera\n    components:\n      - {type: Camera, FieldOfView: 180}\n", "test.yaml:4:37", "Camera.FieldOfView: expected a number from 1 to 179, found \"180\"" },
+        { "objects:\n  - name: Lamba\n    components:\n      - {type: Light, Range: -1}\n", "test.yaml:4:30", "Light.Range: expected a number from 0 to 100,000, found \"-1\"" },
+        { "objects:\n  - name: Lamba\n    components:\n      - {type: Light, SpotAngle: 180}\n", "test.yaml:4:34", "Light.SpotAngle: expected a number from 1 to 179" },
+        { "objects:\n  - name: \"Ev\\u0007\"\n", "test.yaml:2:11", "\"Ev\\u0007\" cannot be an object name: it holds a control character" },
+        { "objects:\n  - name: \"A\\tB\"\n", "test.yaml:2:11", "\"A\\u0009B\" cannot be an object name: it holds a control character" },
     };
 
     /// <summary>A scene whose one KitchenSink has <paramref name="field"/> on line 5, from column 9.</summary>
@@ -144,5 +164,51 @@ public sealed class SceneFileErrorTests : IDisposable
         File.WriteAllText(outside, "objects: []\n");
         var error = Assert.Throws<SceneBuildException>(() => content.Source().Prepare(new BuildEntry(0, "X", "../elsewhere.yaml")));
         Assert.Contains("is outside the content folder", error.Message);
+    }
+
+    [Theory]
+    [InlineData("scene")]
+    [InlineData("scene folder")]
+    [InlineData("prefab")]
+    [InlineData("materials")]
+    public void A_content_file_that_is_a_link_to_a_file_outside_the_content_folder_is_refused(string linked)
+    {
+        var outside = Path.Combine(Path.GetDirectoryName(content.Root)!, "elsewhere");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "elsewhere.yaml"), "objects: []\n");
+        File.WriteAllText(Path.Combine(outside, "Dış.yaml"), "object:\n  name: Dış\n");
+        File.WriteAllText(Path.Combine(outside, "materials.yaml"), "taş: {Color: [1, 1, 1]}\n");
+        string file = "scenes/test.yaml";
+        Directory.CreateDirectory(Path.Combine(content.Root, "scenes"));
+        switch (linked)
+        {
+            case "scene":
+                File.CreateSymbolicLink(Path.Combine(content.Root, "scenes", "linked.yaml"), Path.Combine(outside, "elsewhere.yaml"));
+                file = "scenes/linked.yaml";
+                break;
+            case "scene folder":
+                Directory.CreateSymbolicLink(Path.Combine(content.Root, "scenes", "more"), outside);
+                file = "scenes/more/elsewhere.yaml";
+                break;
+            case "prefab":
+                Directory.CreateDirectory(Path.Combine(content.Root, "prefabs"));
+                File.CreateSymbolicLink(Path.Combine(content.Root, "prefabs", "Dış.yaml"), Path.Combine(outside, "Dış.yaml"));
+                content.Write("scenes/test.yaml", "objects:\n  - prefab: Dış\n");
+                break;
+            default:
+                File.CreateSymbolicLink(Path.Combine(content.Root, "materials.yaml"), Path.Combine(outside, "materials.yaml"));
+                content.Write("scenes/test.yaml", "objects:\n  - name: A\n    components:\n      - {type: MeshRenderer, Material: taş}\n");
+                break;
+        }
+        var error = Assert.Throws<SceneBuildException>(() => content.Source().Prepare(new BuildEntry(0, "X", Path.Combine(content.Root, file))));
+        Assert.Contains("outside the content folder", error.Message);
+    }
+
+    [Fact]
+    public void A_link_that_stays_inside_the_content_folder_is_followed()
+    {
+        content.Write("scenes/real.yaml", "objects:\n  - name: A\n");
+        File.CreateSymbolicLink(Path.Combine(content.Root, "scenes", "alias.yaml"), "real.yaml");
+        Assert.NotNull(content.Source().Prepare(new BuildEntry(0, "X", "scenes/alias.yaml")));
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
-using YamlDotNet.Core;
-using YamlDotNet.RepresentationModel;
+using Gloam.Engine.SceneFiles;
 
 namespace Gloam.Engine.Audio.Synth;
 
@@ -11,11 +10,11 @@ namespace Gloam.Engine.Audio.Synth;
 /// </summary>
 internal sealed class RecipeMap
 {
-    private readonly YamlMappingNode node;
+    private readonly DocMapping node;
     private readonly string file;
     private readonly string what;
 
-    private RecipeMap(YamlMappingNode node, string file, string what)
+    private RecipeMap(DocMapping node, string file, string what)
     {
         this.node = node;
         this.file = file;
@@ -23,9 +22,9 @@ internal sealed class RecipeMap
     }
 
     /// <param name="fields">The fields this kind of map has; null for a map of names (the clips).</param>
-    public static RecipeMap Of(YamlNode node, string file, string what, params string[]? fields)
+    public static RecipeMap Of(DocNode node, string file, string what, params string[]? fields)
     {
-        if (node is not YamlMappingNode mapping) throw Error(file, node, $"{what} must be a map of fields");
+        if (node is not DocMapping mapping) throw Error(file, node, $"{what} must be a map of fields");
         var map = new RecipeMap(mapping, file, what);
         if (fields == null) return map;
         foreach (var (key, keyNode, _) in map.Entries)
@@ -33,22 +32,18 @@ internal sealed class RecipeMap
         return map;
     }
 
-    public IEnumerable<(string Key, YamlNode KeyNode, YamlNode Value)> Entries
+    public IEnumerable<(string Key, DocNode KeyNode, DocNode Value)> Entries
     {
         get
         {
-            foreach (var (key, value) in node.Children)
-            {
-                var name = key is YamlScalarNode s ? s.Value ?? "" : throw Error(file, key, "a key must be plain text");
-                yield return (name, key, value);
-            }
+            foreach (var entry in node.Entries) yield return (entry.Key.Value, entry.Key, entry.Value);
         }
     }
 
-    public SoundRecipeException Error(YamlNode at, string message) => Error(file, at, message);
+    public SoundRecipeException Error(DocNode at, string message) => Error(file, at, message);
 
-    public static SoundRecipeException Error(string file, YamlNode at, string message) =>
-        new(file, at.Start.Line, at.Start.Column, message);
+    public static SoundRecipeException Error(string file, DocNode at, string message) =>
+        new(file, at.At.Line, at.At.Column, message);
 
     public float Number(string key, float fallback, float min, float max) => OptionalNumber(key, min, max) ?? fallback;
 
@@ -61,9 +56,9 @@ internal sealed class RecipeMap
         return NumberOf(value, key, min, max);
     }
 
-    public float NumberOf(YamlNode value, string key, float min, float max)
+    public float NumberOf(DocNode value, string key, float min, float max)
     {
-        if (value is not YamlScalarNode { Style: ScalarStyle.Plain } s
+        if (value is not DocScalar { IsPlain: true } s
             || !float.TryParse(s.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float number)
             || !float.IsFinite(number))
             throw Error(value, $"'{key}' of {what} must be a number");
@@ -75,7 +70,7 @@ internal sealed class RecipeMap
     public int Int(string key, int fallback, int min, int max)
     {
         if (Find(key) is not { } value) return fallback;
-        if (value is not YamlScalarNode { Style: ScalarStyle.Plain } s
+        if (value is not DocScalar { IsPlain: true } s
             || !int.TryParse(s.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
             throw Error(value, $"'{key}' of {what} must be a whole number");
         if (number < min || number > max)
@@ -86,7 +81,7 @@ internal sealed class RecipeMap
     public bool Bool(string key, bool fallback)
     {
         if (Find(key) is not { } value) return fallback;
-        return value is YamlScalarNode { Style: ScalarStyle.Plain, Value: "true" or "false" } s
+        return value is DocScalar { IsPlain: true, Value: "true" or "false" } s
             ? s.Value == "true"
             : throw Error(value, $"'{key}' of {what} must be true or false");
     }
@@ -95,23 +90,23 @@ internal sealed class RecipeMap
     public int? Choice(string key, params string[] words)
     {
         if (Find(key) is not { } value) return null;
-        int index = value is YamlScalarNode s ? Array.IndexOf(words, s.Value) : -1;
+        int index = value is DocScalar s ? Array.IndexOf(words, s.Value) : -1;
         return index >= 0 ? index : throw Error(value, $"'{key}' of {what} must be one of {string.Join(", ", words)}");
     }
 
     public RecipeMap? Map(string key, string mapWhat, params string[] fields) => Find(key) is { } value ? Of(value, file, mapWhat, fields) : null;
 
-    public IReadOnlyList<YamlNode> List(string key)
+    public IReadOnlyList<DocNode> List(string key)
     {
         if (Find(key) is not { } value) return [];
-        return value is YamlSequenceNode list ? list.Children.ToList() : throw Error(value, $"'{key}' of {what} must be a list");
+        return value is DocSequence list ? list.Items : throw Error(value, $"'{key}' of {what} must be a list");
     }
 
-    public YamlNode Node => node;
+    public DocNode Node => node;
 
     public string File => file;
 
-    private YamlNode? Find(string key) => node.Children.TryGetValue(new YamlScalarNode(key), out var value) ? value : null;
+    private DocNode? Find(string key) => node[key];
 
     private static string Text(float value) => value.ToString("0.######", CultureInfo.InvariantCulture);
 }

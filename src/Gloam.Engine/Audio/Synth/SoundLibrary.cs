@@ -20,19 +20,7 @@ public sealed class SoundLibrary
     }
 
     /// <summary>Reads a recipe file; a missing or malformed one throws <see cref="SoundRecipeException"/> naming the place.</summary>
-    public static SoundLibrary Load(string soundsFile)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(soundsFile);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SoundRecipeException(soundsFile, 1, 1, $"cannot read the file: {e.Message}", e);
-        }
-        return Parse(text, soundsFile);
-    }
+    public static SoundLibrary Load(string soundsFile) => new(SoundRecipeReader.Read(RecipeYaml.ReadFile(soundsFile), soundsFile));
 
     /// <summary>Reads recipes from text; <paramref name="fileName"/> is how errors name it.</summary>
     public static SoundLibrary Parse(string yaml, string fileName) => new(SoundRecipeReader.Read(yaml, fileName));

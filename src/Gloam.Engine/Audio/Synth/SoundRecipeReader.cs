@@ -1,4 +1,4 @@
-using YamlDotNet.RepresentationModel;
+using Gloam.Engine.SceneFiles;
 
 namespace Gloam.Engine.Audio.Synth;
 
@@ -21,10 +21,11 @@ internal static class SoundRecipeReader
         "drive", "formants", "filter", "at", "gain", "attack", "hold", "decay", "sustain", "release", "duration", "repeat",
     ];
 
-    public static List<ClipRecipe> Read(string text, string file)
+    public static List<ClipRecipe> Read(string text, string file) => Read(RecipeYaml.Parse(text, file), file);
+
+    public static List<ClipRecipe> Read(DocNode? root, string file)
     {
-        var root = RecipeYaml.Parse(text, file);
-        if (root is null or YamlScalarNode { Value: null or "" })
+        if (root is null or DocScalar { IsNull: true })
             throw new SoundRecipeException(file, 1, 1, "the file holds no clips");
         var clips = RecipeMap.Of(root, file, "the file", null);
         var recipes = new List<ClipRecipe>();
