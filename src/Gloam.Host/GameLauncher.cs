@@ -142,6 +142,7 @@ public static class GameLauncher
             return ExitCannotStart;
         }
         foreach (var preset in options.Prefs) preset.ApplyTo(prefs);
+        Gloam.Game.Flow.FirstLaunchDefaults.WriteSettings(prefs);
 
         using (trace)
         {

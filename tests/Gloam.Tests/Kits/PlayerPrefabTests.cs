@@ -3,6 +3,7 @@ using Gloam.Engine;
 using Gloam.Engine.Audio;
 using Gloam.Engine.Kits.FirstPerson;
 using Gloam.Engine.Kits.Touch;
+using Gloam.Engine.Mathx;
 using Gloam.Engine.Physics;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Scenes;
@@ -80,6 +81,27 @@ public sealed class PlayerPrefabTests : IDisposable
         Assert.Equal("Use", scene.Find("Use")!.GetComponent<VirtualButton>()!.ButtonName);
         Assert.Equal("HandTex", scene.Find("Use")!.GetComponent<UiImage>()!.Texture);
         Assert.Equal(50f, scene.Find("TurnAndLookTouchpad")!.GetComponent<LookPad>()!.Bolen);
+    }
+
+    [Theory]
+    [InlineData(false, new string[0])]
+    [InlineData(true, new[] { "BackGround", "MobileJoystick", "Use" })]
+    public void The_touch_controls_are_drawn_only_when_turned_on_and_never_their_invisible_areas_and_walking_works_either_way(bool turnedOn, string[] drawn)
+    {
+        var (game, scene) = Load("player");
+        if (turnedOn) game.Prefs.SetInt(TouchControlsDisplay.PrefKey, 1);
+        input.Move = new Vector2(0, 1);
+        input.Look = new Vector2(10, 0);
+        var player = scene.FindWithTag("Player")!;
+        float yaw = Rotations.ToEuler(player.Transform.Rotation).Y;
+
+        for (int i = 0; i < 30; i++) game.Step(TestGame.Frame);
+
+        var controls = scene.Find("Controls")!;
+        var names = game.Ui.Items.Select(item => item.Source.Owner).Where(o => PlayerRig.IsUnder(o, controls)).Select(o => o.Name).Distinct().Order();
+        Assert.Equal(drawn.Order(), names);
+        Assert.True(Vector3.Distance(new Vector3(2, 0, 3), player.Transform.Position) > 0.5f);
+        Assert.NotEqual(yaw, Rotations.ToEuler(player.Transform.Rotation).Y);
     }
 
     [Fact]
