@@ -214,6 +214,8 @@ public static class Program
         GameContent content, DesktopInput input, PointerCapture capture, IGameLog log, TextWriter stderr)
     {
         using var window = GameWindow.Open(options.WindowWidth, options.WindowHeight);
+        Splash.Show();
+        log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Start: splash shown {Splash.SecondsSinceProcessStart():0.000} s after the process started."));
         using var overlay = new OverlayRenderer(game, content.Folder);
         using var renderer = new DesktopRenderer(game, content.Folder, overlay);
         if (!LoadStart(game, start, stderr)) return ExitCannotStart;

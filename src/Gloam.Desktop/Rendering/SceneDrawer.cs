@@ -126,37 +126,46 @@ public sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>
-    /// Draws a box with every variant of a set into a scrap target, opaque and see-through, so the
-    /// software rasteriser compiles each one now rather than in the frame a light first comes into view.
+    /// Draws a box with the variants for 0 to <paramref name="upToLights"/> lights into a scrap target
+    /// in every state combination a scene draws them in (culling as the scene culls, depth written or
+    /// not, a mipmapped texture or the plain white one), so the software rasteriser compiles them
+    /// now, behind a scene's first frame, rather than in the frame a mesh first needs one.
     /// </summary>
-    public void Warm(LitShaderSet shaders)
+    public void Warm(LitShaderSet shaders, int upToLights)
     {
         var scrap = Raylib.LoadRenderTexture(8, 8);
         var camera = new Camera();
         var lights = new List<LightInstance>();
         var surface = new EngineMaterial { Texture = "plaster" };
         var mapping = textures.Find(surface.Texture, out var texture);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = mapping == TextureMapping.None ? white : texture;
         var box = meshes.Primitive(MeshShape.Box).Mesh;
         var transform = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, 0, -3f));
         Raylib.BeginTextureMode(scrap);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Perspective(60f, 1f, 0.1f, 10f)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.CreateScale(-1f, 1f, 1f));
         Rlgl.EnableDepthTest();
-        for (int n = 0; n <= shaders.MaxLights; n++)
+        Rlgl.SetCullFace(CullFront);
+        for (int n = 0; n <= Math.Min(upToLights, shaders.MaxLights); n++)
         {
             var shader = shaders.For(n);
             while (lights.Count < n) lights.Add(new LightInstance(new Light(), Vector3.Zero, Vector3.UnitZ));
             material.Shader = shader.Shader;
             shader.BeginView(Vector3.Zero, camera, lights);
-            shader.SetSurface(surface, mapping, Vector3.One);
-            Raylib.DrawMesh(box, material, transform);
-            Rlgl.DisableDepthMask();
-            Raylib.DrawMesh(box, material, transform);
-            Rlgl.EnableDepthMask();
+            for (int textured = 0; textured < 2; textured++)
+            {
+                var look = textured == 1 ? mapping : TextureMapping.None;
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = look == TextureMapping.None ? white : texture;
+                shader.SetSurface(surface, look, Vector3.One);
+                Raylib.DrawMesh(box, material, transform);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                Raylib.DrawMesh(box, material, transform);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableDepthMask();
+            }
         }
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
         Raylib.UnloadRenderTexture(scrap);
