@@ -20,14 +20,14 @@ namespace Gloam.Bench;
 /// the second. Then the worst frames of a scripted walk, and the start-up with an emptied shader cache.
 /// </summary>
 /// <remarks>
-/// Usage: frames [--scene INDEX|NAME] [--frames N] [--warmup N] [--reps N] [--content DIR]
-/// [--headless-only] [--no-walk] [--no-start]. Every frame is 1/60 s of game time; warm-up frames are
+/// Usage: frames [--scene INDEX|NAME] [--frames N] [--warmup N] [--reps N] [--quality N] [--content DIR]
+/// [--headless-only] [--no-walk] [--no-start]; --quality keeps only the rows of that level. Every frame is 1/60 s of game time; warm-up frames are
 /// not counted (the software rasteriser compiles a state combination the first time it is drawn).
 /// </remarks>
 public static class FrameHarness
 {
     private const float Delta = 1f / 60f;
-    private const string Usage = "Usage: frames [--scene INDEX|NAME] [--frames N] [--warmup N] [--reps N] [--content DIR] [--headless-only] [--no-walk] [--no-start]";
+    private const string Usage = "Usage: frames [--scene INDEX|NAME] [--frames N] [--warmup N] [--reps N] [--quality N] [--content DIR] [--headless-only] [--no-walk] [--no-start]";
 
     /// <summary>The rendered configurations of every place: quality level and window size.</summary>
     private static readonly (int Quality, int Width, int Height)[] Configs =
@@ -38,7 +38,7 @@ public static class FrameHarness
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         string? sceneSelector = null, contentDir = null;
-        int frames = 150, warmup = 40, reps = 3;
+        int frames = 150, warmup = 40, reps = 3, quality = -1;
         bool headlessOnly = false, walk = true, start = true;
         for (int i = 0; i < args.Count; i++)
         {
@@ -52,6 +52,7 @@ public static class FrameHarness
                     case "--frames": frames = Count(); break;
                     case "--warmup": warmup = Count(); break;
                     case "--reps": reps = Count(); break;
+                    case "--quality": quality = int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int q) && q < QualitySettings.Names.Length ? q : throw new ArgumentException($"--quality needs a level from 0 to {QualitySettings.Names.Length - 1}"); break;
                     case "--content": contentDir = Next(); break;
                     case "--headless-only": headlessOnly = true; break;
                     case "--no-walk": walk = false; break;
@@ -99,7 +100,8 @@ public static class FrameHarness
         {
             using (var window = BenchWindow.Open(1280, 720, new TextWriterLog(errors)))
             {
-                Rendered(content, cases, window, frames, warmup, reps, output, errors);
+                var configs = Configs.Where(c => quality < 0 || c.Quality == quality).ToArray();
+                Rendered(content, cases, configs, window, frames, warmup, reps, output, errors);
                 if (walk) ScriptedWalk.Run(content, window, output);
             }
             if (start) ColdStart.Run(output, reps, content.Folder);
@@ -130,17 +132,17 @@ public static class FrameHarness
         public int Draws;
     }
 
-    private static void Rendered(GameContent content, List<BenchCase> cases, BenchWindow window, int frames, int warmup, int reps,
+    private static void Rendered(GameContent content, List<BenchCase> cases, (int Quality, int Width, int Height)[] configs, BenchWindow window, int frames, int warmup, int reps,
         TextWriter output, TextWriter progress)
     {
-        var rows = new Row[cases.Count, Configs.Length];
+        var rows = new Row[cases.Count, configs.Length];
         for (int c = 0; c < cases.Count; c++)
-            for (int k = 0; k < Configs.Length; k++) rows[c, k] = new Row();
+            for (int k = 0; k < configs.Length; k++) rows[c, k] = new Row();
         for (int rep = 0; rep < reps; rep++)
             for (int c = 0; c < cases.Count; c++)
-                for (int k = 0; k < Configs.Length; k++)
+                for (int k = 0; k < configs.Length; k++)
                 {
-                    var (quality, width, height) = Configs[k];
+                    var (quality, width, height) = configs[k];
                     progress.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: repetition {rep + 1}/{reps}, {cases[c].Name}, q{quality} {width}x{height}"));
                     window.Resize(width, height);
                     Measure(content, cases[c], quality, window, frames, warmup, rows[c, k]);
@@ -150,9 +152,9 @@ public static class FrameHarness
         output.WriteLine("rendered, milliseconds per frame; floors: target = clear + present through an off-screen target, meshes = the same visible meshes unlit with the default shader; ratio = mean / meshes floor");
         output.WriteLine("place                          q  size        mean    p95    p99  worst  draws  target  meshes  ratio  noise");
         for (int c = 0; c < cases.Count; c++)
-            for (int k = 0; k < Configs.Length; k++)
+            for (int k = 0; k < configs.Length; k++)
             {
-                var (quality, width, height) = Configs[k];
+                var (quality, width, height) = configs[k];
                 var row = rows[c, k];
                 double ratio = row.Meshes.Mean > 0 ? row.Game.Mean / row.Meshes.Mean : double.NaN;
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -38,6 +38,8 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
     private QualityProfile quality;
     private LitShaderSet litShaders = null!;
     private int appliedLevel = -1;
+    private Scene? preparedScene;
+    private int preparedLights = -1;
     private uint frame;
 
     public DesktopRenderer(GameRuntime game, string contentFolder, OverlayRenderer overlay)
@@ -76,6 +78,7 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         pipeline.Resize((int)MathF.Round(screenWidth * quality.RenderScale), (int)MathF.Round(screenHeight * quality.RenderScale));
         snapshot.Gather(scene);
         batches.Update(snapshot, scene);
+        Prepare(scene);
         DrawCalls = 0;
         int lights = 0;
         var cameras = snapshot.Cameras;
@@ -121,7 +124,27 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         meshes.Dispose();
     }
 
-    /// <summary>Takes up a changed quality level; a level's shaders are compiled and warmed the first time it is used (about a second on a software rasteriser).</summary>
+    /// <summary>
+    /// In a scene's first frame (the end of its loading) and after a change of quality: compiles and
+    /// warms the lit variants the scene can need (no mesh takes more lights than the scene holds), and
+    /// each camera's composite with and without the game's blur, so no light or effect coming into
+    /// view later stalls a frame of play.
+    /// </summary>
+    private void Prepare(Scene? scene)
+    {
+        if (scene == null || (ReferenceEquals(scene, preparedScene) && preparedLights >= 0)) return;
+        preparedScene = scene;
+        preparedLights = scene.FindComponents<Light>(includeInactive: true).Count;
+        drawer.Warm(litShaders, preparedLights);
+        foreach (var view in snapshot.Cameras)
+        {
+            var effects = CameraEffects.Read(view.Camera.Owner, quality);
+            pipeline.Warm(ImagePipeline.Features(effects, quality.Fxaa));
+            pipeline.Warm(ImagePipeline.Features(effects with { Blur = true }, quality.Fxaa));
+        }
+    }
+
+    /// <summary>Takes up a changed quality level; its variants are compiled when first needed or when the scene is prepared.</summary>
     private void ApplyQuality()
     {
         int level = game.Quality.Level;
@@ -134,10 +157,10 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         if (!shaders.TryGetValue(key, out var lit))
         {
             lit = new LitShaderSet(quality.Shading, quality.MaxLights);
-            drawer.Warm(lit);
             shaders[key] = lit;
         }
         litShaders = lit;
+        preparedLights = -1;
     }
 
     /// <summary>

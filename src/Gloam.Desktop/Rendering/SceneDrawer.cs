@@ -14,7 +14,9 @@ namespace Gloam.Desktop.Rendering;
 /// <summary>
 /// Draws the gathered meshes through one camera into the bound render target: opaque surfaces front
 /// to back (so the software rasteriser rejects hidden pixels early), then transparent ones back to
-/// front without writing depth.
+/// front without writing depth. Each mesh is shaded with only the lights whose reach touches its
+/// bounds (at most the quality's number), through the shader variant for that many: a wall lit by
+/// one lamp pays for one light, not for every light in view.
 /// </summary>
 /// <remarks>
 /// The scene is authored in a left-handed frame (x right, y up, z forward) and raylib draws
@@ -25,6 +27,9 @@ public sealed unsafe class SceneDrawer : IDisposable
 {
     private const int CullFront = 0, CullBack = 1;
 
+    /// <summary>Lights in view considered for each mesh; each mesh still takes at most the quality's number.</summary>
+    public const int MaxViewLights = 16;
+
     private readonly MeshLibrary meshes;
     private readonly SurfaceTextureLibrary textures;
     private readonly StaticBatches batches;
@@ -33,6 +38,10 @@ public sealed unsafe class SceneDrawer : IDisposable
     private readonly List<DrawCall> transparent = new();
     private readonly List<LightInstance> chosenLights = new();
     private readonly List<float> lightScores = new();
+    private readonly List<LightInstance> meshLights = new();
+    private readonly int[] uploadedMasks = new int[MaxViewLights + 1];
+    private Vector3 viewEye;
+    private Camera? viewCamera;
     private readonly HashSet<string> reportedModels = new(StringComparer.Ordinal);
     private readonly Texture2D white;
     private readonly Shader plain;
@@ -73,62 +82,93 @@ public sealed unsafe class SceneDrawer : IDisposable
         var projection = Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
         var frustum = new ViewFrustum(viewMatrix * projection);
 
-        LightChooser.Choose(snapshot.Lights, eye, frustum, shaders?.MaxLights ?? 0, chosenLights, lightScores);
-        var shader = shaders?.For(chosenLights.Count);
+        LightChooser.Choose(snapshot.Lights, eye, frustum, shaders == null ? 0 : MaxViewLights, chosenLights, lightScores);
         Collect(snapshot, camera, frustum, eye);
+        Array.Fill(uploadedMasks, -1);
+        viewEye = eye;
+        viewCamera = camera;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(viewMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
-        material.Shader = shader?.Shader ?? plain;
-        shader?.BeginView(eye, camera, chosenLights);
-        foreach (var call in CollectionsMarshal.AsSpan(opaque)) DrawOne(snapshot, call, shader);
+        material.Shader = plain;
+        foreach (var call in CollectionsMarshal.AsSpan(opaque)) DrawOne(snapshot, call, shaders);
         if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            foreach (var call in CollectionsMarshal.AsSpan(transparent)) DrawOne(snapshot, call, shader);
+            foreach (var call in CollectionsMarshal.AsSpan(transparent)) DrawOne(snapshot, call, shaders);
             Rlgl.EnableDepthMask();
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         LastDrawCalls = opaque.Count + transparent.Count;
+        viewCamera = null;
     }
 
     /// <summary>
-    /// Draws a box with every variant of a set into a scrap target, opaque and see-through, so the
-    /// software rasteriser compiles each one now rather than in the frame a light first comes into view.
+    /// The variant for the lights that reach a sphere, with those lights set on it. A variant keeps the
+    /// lights last set on it, so they are set again only when a mesh needs a different choice.
     /// </summary>
-    public void Warm(LitShaderSet shaders)
+    private LitShader ShaderFor(LitShaderSet shaders, Vector3 centre, float radius)
+    {
+        int mask = LightReach.Mask(chosenLights, centre, radius, shaders.MaxLights);
+        int count = System.Numerics.BitOperations.PopCount((uint)mask);
+        var shader = shaders.For(count);
+        if (uploadedMasks[count] != mask)
+        {
+            meshLights.Clear();
+            for (int i = 0; i < chosenLights.Count; i++)
+                if ((mask & (1 << i)) != 0) meshLights.Add(chosenLights[i]);
+            shader.BeginView(viewEye, viewCamera!, meshLights);
+            uploadedMasks[count] = mask;
+        }
+        return shader;
+    }
+
+    /// <summary>
+    /// Draws a box with the variants for 0 to <paramref name="upToLights"/> lights into a scrap target
+    /// in every state combination a scene draws them in (culling as the scene culls, depth written or
+    /// not, a mipmapped texture or the plain white one), so the software rasteriser compiles them
+    /// now, behind a scene's first frame, rather than in the frame a mesh first needs one.
+    /// </summary>
+    public void Warm(LitShaderSet shaders, int upToLights)
     {
         var scrap = Raylib.LoadRenderTexture(8, 8);
         var camera = new Camera();
         var lights = new List<LightInstance>();
         var surface = new EngineMaterial { Texture = "plaster" };
         var mapping = textures.Find(surface.Texture, out var texture);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = mapping == TextureMapping.None ? white : texture;
         var box = meshes.Primitive(MeshShape.Box).Mesh;
         var transform = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, 0, -3f));
         Raylib.BeginTextureMode(scrap);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Perspective(60f, 1f, 0.1f, 10f)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.CreateScale(-1f, 1f, 1f));
         Rlgl.EnableDepthTest();
-        for (int n = 0; n <= shaders.MaxLights; n++)
+        Rlgl.SetCullFace(CullFront);
+        for (int n = 0; n <= Math.Min(upToLights, shaders.MaxLights); n++)
         {
             var shader = shaders.For(n);
             while (lights.Count < n) lights.Add(new LightInstance(new Light(), Vector3.Zero, Vector3.UnitZ));
             material.Shader = shader.Shader;
             shader.BeginView(Vector3.Zero, camera, lights);
-            shader.SetSurface(surface, mapping, Vector3.One);
-            Raylib.DrawMesh(box, material, transform);
-            Rlgl.DisableDepthMask();
-            Raylib.DrawMesh(box, material, transform);
-            Rlgl.EnableDepthMask();
+            for (int textured = 0; textured < 2; textured++)
+            {
+                var look = textured == 1 ? mapping : TextureMapping.None;
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = look == TextureMapping.None ? white : texture;
+                shader.SetSurface(surface, look, Vector3.One);
+                Raylib.DrawMesh(box, material, transform);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                Raylib.DrawMesh(box, material, transform);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableDepthMask();
+            }
         }
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
         Raylib.UnloadRenderTexture(scrap);
@@ -161,37 +201,42 @@ public sealed unsafe class SceneDrawer : IDisposable
                 if (model == null)
                 {
                     ReportModel(renderer);
-                    if (frustum.Touches(centre, meshes.Primitive(MeshShape.Box).Radius * scale)) Add(i, -1, SlotMaterials.For(renderer, 0, null), distanceSq);
+                    float boxRadius = meshes.Primitive(MeshShape.Box).Radius * scale;
+                    if (frustum.Touches(centre, boxRadius)) Add(i, -1, SlotMaterials.For(renderer, 0, null), distanceSq, centre, boxRadius);
                     continue;
                 }
-                if (!frustum.Touches(centre, model.Radius * scale)) continue;
+                float modelRadius = model.Radius * scale;
+                if (!frustum.Touches(centre, modelRadius)) continue;
                 for (int slot = 0; slot < model.Slots.Length; slot++)
-                    if (model.Slots[slot] != null) Add(i, slot, SlotMaterials.For(renderer, slot, model), distanceSq);
+                    if (model.Slots[slot] != null) Add(i, slot, SlotMaterials.For(renderer, slot, model), distanceSq, centre, modelRadius);
                 continue;
             }
-            if (!frustum.Touches(centre, meshes.Primitive(renderer.Shape).Radius * scale)) continue;
-            Add(i, -1, SlotMaterials.For(renderer, 0, null), distanceSq);
+            float radius = meshes.Primitive(renderer.Shape).Radius * scale;
+            if (!frustum.Touches(centre, radius)) continue;
+            Add(i, -1, SlotMaterials.For(renderer, 0, null), distanceSq, centre, radius);
         }
         var merged = batches.Batches;
         for (int b = 0; b < merged.Count; b++)
         {
             var batch = merged[b];
             if ((camera.CullingMask & (1 << (batch.Layer & 31))) == 0 || !frustum.Touches(batch.Centre, batch.Radius)) continue;
-            opaque.Add(new DrawCall(-1, b, batch.Material, Vector3.DistanceSquared(batch.Centre, eye)));
+            opaque.Add(new DrawCall(-1, b, batch.Material, Vector3.DistanceSquared(batch.Centre, eye), batch.Centre, batch.Radius));
         }
         CollectionsMarshal.AsSpan(opaque).Sort(NearFirst);
         CollectionsMarshal.AsSpan(transparent).Sort(FarFirst);
     }
 
-    private void Add(int item, int slot, EngineMaterial surface, float distanceSq)
+    private void Add(int item, int slot, EngineMaterial surface, float distanceSq, Vector3 centre, float radius)
     {
-        var call = new DrawCall(item, slot, surface, distanceSq);
+        var call = new DrawCall(item, slot, surface, distanceSq, centre, radius);
         if (surface.Transparent) transparent.Add(call);
         else opaque.Add(call);
     }
 
-    private void DrawOne(SceneSnapshot snapshot, in DrawCall call, LitShader? shader)
+    private void DrawOne(SceneSnapshot snapshot, in DrawCall call, LitShaderSet? shaders)
     {
+        var shader = shaders == null ? null : ShaderFor(shaders, call.Centre, call.Radius);
+        material.Shader = shader?.Shader ?? plain;
         if (call.Item < 0)
         {
             // Merged meshes are in world space with their real-size coordinates already baked in.
@@ -245,8 +290,11 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     private static Vector3 SafeNormal(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : fallback;
 
-    /// <summary>One mesh to draw: a renderer's slot (−1 for a primitive), or with <see cref="Item"/> −1 the merged batch numbered <see cref="Slot"/>.</summary>
-    private readonly record struct DrawCall(int Item, int Slot, EngineMaterial Material, float DistanceSq);
+    /// <summary>
+    /// One mesh to draw: a renderer's slot (−1 for a primitive), or with <see cref="Item"/> −1 the
+    /// merged batch numbered <see cref="Slot"/>; with its bounding sphere in world space.
+    /// </summary>
+    private readonly record struct DrawCall(int Item, int Slot, EngineMaterial Material, float DistanceSq, Vector3 Centre, float Radius);
 
     // Held in fields: sorting through a struct comparer boxes it and wraps it in a new delegate each time.
     private static readonly Comparison<DrawCall> NearFirst = static (a, b) => a.DistanceSq.CompareTo(b.DistanceSq);

@@ -27,6 +27,8 @@ public sealed class DesktopWindow : IWindowFrames
         DesktopInput input, PointerCapture capture, IGameLog log)
     {
         var window = GameWindow.Open(width, height);
+        Splash.Show();
+        log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Start: splash shown {Splash.SecondsSinceProcessStart():0.000} s after the process started."));
         OverlayRenderer? overlay = null;
         try
         {

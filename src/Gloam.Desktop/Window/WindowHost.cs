@@ -18,6 +18,7 @@ public sealed class WindowHost : IFrameHost
     private readonly PointerCapture capture;
     private readonly IGameLog log;
     private int appliedFrameRate = -1;
+    private bool shownFirst;
 
     public WindowHost(IRenderer renderer, DesktopInput input, PointerCapture capture, IGameLog log)
     {
@@ -50,6 +51,11 @@ public sealed class WindowHost : IFrameHost
         for (int i = 0; i < screenshots.Count; i++)
             if (Screenshot.Save(screenshots[i], log)) log.Info($"Screenshot: saved {Path.GetFullPath(screenshots[i])}.");
         EndDrawing();
+        if (!shownFirst)
+        {
+            shownFirst = true;
+            log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Start: first game frame shown {Gloam.Desktop.Overlay.Splash.SecondsSinceProcessStart():0.000} s after the process started."));
+        }
 
         if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
         input.SetCaptured(capture.Wanted && IsWindowFocused());

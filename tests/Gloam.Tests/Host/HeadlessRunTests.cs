@@ -58,7 +58,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var (code, stdout, stderr) = Run([.. presets, "--scene", "Demo", "--dump-prefs"]);
 
-        Assert.True(code == Program.ExitOk, stderr);
+        Assert.True(code == GameLauncher.ExitOk, stderr);
         var dumped = JsonNode.Parse(stdout)!;
         Assert.Equal(sensitivity, (float)dumped["ControlSensivity"]!["float"]!);
         Assert.Equal(quality, (int)dumped["QualityLevelIndex"]!["int"]!);

@@ -130,7 +130,24 @@ public sealed unsafe class ImagePipeline : IDisposable
         return features;
     }
 
-    /// <summary>Variants compile on first use (a one-off cost when a camera's set of effects first appears).</summary>
+    /// <summary>
+    /// Compiles a composite variant and draws it once onto one pixel of the screen (which the frame's
+    /// own composite covers afterwards): the first draw into the screen's format is when a software
+    /// rasteriser does the expensive part of the work. Call it between BeginDrawing and the cameras.
+    /// </summary>
+    public void Warm(CompositeFeatures features)
+    {
+        if (composites.ContainsKey(features) || !hasTargets) return;
+        var composite = Composite(features);
+        Raylib.BeginShaderMode(composite.Shader);
+        Raylib.SetShaderValueTexture(composite.Shader, composite.Soft, soft.Texture);
+        Raylib.SetShaderValueTexture(composite.Shader, composite.Blur, blurA.Texture);
+        Raylib.SetShaderValueTexture(composite.Shader, composite.Bloom, bloomB.Texture);
+        Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    /// <summary>Variants compile on first use (a one-off cost when a camera's set of effects first appears) unless warmed.</summary>
     private CompositeShader Composite(CompositeFeatures features)
     {
         if (!composites.TryGetValue(features, out var composite))

@@ -1,27 +1,34 @@
 namespace Gloam.Desktop.Rendering.Shaders;
 
 /// <summary>
-/// The lit shader of one quality level in every light count from 0 to the level's maximum, compiled
-/// together when the level is applied so that a light coming into view never stalls a frame.
+/// The lit shader of one quality level in every light count from 0 to the level's maximum, each
+/// variant compiled the first time it is asked for: a software rasteriser takes a good part of a
+/// second per variant with a cold cache, and most scenes never need them all.
 /// </summary>
 public sealed class LitShaderSet : IDisposable
 {
-    private readonly LitShader[] byCount;
+    private readonly LitShader?[] byCount;
 
     public LitShaderSet(ShadingTier tier, int maxLights)
     {
         Tier = tier;
-        byCount = new LitShader[Math.Max(maxLights, 0) + 1];
-        for (int n = 0; n < byCount.Length; n++) byCount[n] = new LitShader(tier, n);
+        byCount = new LitShader?[Math.Max(maxLights, 0) + 1];
     }
 
     public ShadingTier Tier { get; }
     public int MaxLights => byCount.Length - 1;
 
-    public LitShader For(int lightCount) => byCount[Math.Clamp(lightCount, 0, byCount.Length - 1)];
+    /// <summary>Whether the variant for this many lights has been compiled.</summary>
+    public bool Has(int lightCount) => byCount[Math.Clamp(lightCount, 0, byCount.Length - 1)] != null;
+
+    public LitShader For(int lightCount)
+    {
+        int n = Math.Clamp(lightCount, 0, byCount.Length - 1);
+        return byCount[n] ??= new LitShader(Tier, n);
+    }
 
     public void Dispose()
     {
-        foreach (var shader in byCount) shader.Dispose();
+        foreach (var shader in byCount) shader?.Dispose();
     }
 }

@@ -16,25 +16,32 @@ public enum TextureMapping
 }
 
 /// <summary>
-/// Every texture a material can name, uploaded once when the renderer starts: the procedural surfaces,
-/// then the PNG files in <c>content/textures</c> by file name without extension. A file named like a
-/// procedural surface replaces its picture but keeps its real-size mapping; other files map by mesh
-/// coordinates. An unknown name draws untextured and is logged once.
+/// Every texture a material can name: the procedural surfaces, then the PNG files in
+/// <c>content/textures</c> by file name without extension. A file named like a procedural surface
+/// replaces its picture but keeps its real-size mapping; other files map by mesh coordinates. An
+/// unknown name draws untextured and is logged once. The procedural surfaces are painted on worker
+/// threads from the moment the library is made (painting them all takes longer than the rest of
+/// start-up) and each is uploaded the first time it is asked for, waiting for its painting only then.
 /// </summary>
 public sealed unsafe class SurfaceTextureLibrary : IDisposable
 {
-    private readonly Dictionary<string, (Texture2D Texture, TextureMapping Mapping)> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly IGameLog log;
+    private TextureSampling sampling = TextureSampling.Trilinear;
 
     public SurfaceTextureLibrary(string contentFolder, IGameLog log)
     {
         this.log = log;
-        foreach (var name in SurfaceTextures.Names)
-            textures[name] = (Upload(SurfaceTextures.Paint(name)), TextureMapping.RealSize);
         var folder = Path.Combine(contentFolder, "textures");
-        if (!Directory.Exists(folder)) return;
-        foreach (var file in Directory.EnumerateFiles(folder, "*.png").Order(StringComparer.Ordinal))
+        var files = Directory.Exists(folder)
+            ? Directory.EnumerateFiles(folder, "*.png").Order(StringComparer.Ordinal).ToList()
+            : new List<string>();
+        var replaced = files.Select(Path.GetFileNameWithoutExtension).ToHashSet(StringComparer.Ordinal);
+        foreach (var name in SurfaceTextures.Names)
+            if (!replaced.Contains(name))
+                textures[name] = new Entry(default, TextureMapping.RealSize, Task.Run(() => SurfaceTextures.Paint(name)));
+        foreach (var file in files)
         {
             var name = Path.GetFileNameWithoutExtension(file);
             var texture = Raylib.LoadTexture(file);
@@ -45,8 +52,7 @@ public sealed unsafe class SurfaceTextureLibrary : IDisposable
             }
             Raylib.GenTextureMipmaps(&texture);
             var mapping = SurfaceTextures.Has(name) ? TextureMapping.RealSize : TextureMapping.MeshCoordinates;
-            if (textures.TryGetValue(name, out var replaced)) Raylib.UnloadTexture(replaced.Texture);
-            textures[name] = (texture, mapping);
+            textures[name] = new Entry(texture, mapping, null);
         }
     }
 
@@ -57,6 +63,12 @@ public sealed unsafe class SurfaceTextureLibrary : IDisposable
         if (string.IsNullOrEmpty(name)) return TextureMapping.None;
         if (textures.TryGetValue(name, out var found))
         {
+            if (found.Painting != null)
+            {
+                found.Texture = Upload(found.Painting.Result);
+                found.Painting = null;
+                Sample(found.Texture, sampling);
+            }
             texture = found.Texture;
             return found.Mapping;
         }
@@ -64,21 +76,34 @@ public sealed unsafe class SurfaceTextureLibrary : IDisposable
         return TextureMapping.None;
     }
 
-    public void ApplySampling(TextureSampling sampling)
+    /// <summary>Sets how every texture is sampled, those still being painted when they arrive.</summary>
+    public void ApplySampling(TextureSampling how)
     {
-        foreach (var (texture, _) in textures.Values)
-        {
-            Raylib.SetTextureFilter(texture, sampling == TextureSampling.Bilinear ? TextureFilter.Bilinear : TextureFilter.Trilinear);
-            // Anisotropy is a separate parameter on top of trilinear filtering; an anisotropy of 1 is none.
-            if (sampling == TextureSampling.Anisotropic) Raylib.SetTextureFilter(texture, TextureFilter.Anisotropic4X);
-            else Rlgl.TextureParameters(texture.Id, (int)TextureFilters.Anisotropic, 1);
-        }
+        sampling = how;
+        foreach (var entry in textures.Values)
+            if (entry.Painting == null) Sample(entry.Texture, how);
+    }
+
+    private static void Sample(Texture2D texture, TextureSampling how)
+    {
+        Raylib.SetTextureFilter(texture, how == TextureSampling.Bilinear ? TextureFilter.Bilinear : TextureFilter.Trilinear);
+        // Anisotropy is a separate parameter on top of trilinear filtering; an anisotropy of 1 is none.
+        if (how == TextureSampling.Anisotropic) Raylib.SetTextureFilter(texture, TextureFilter.Anisotropic4X);
+        else Rlgl.TextureParameters(texture.Id, (int)TextureFilters.Anisotropic, 1);
     }
 
     public void Dispose()
     {
-        foreach (var (texture, _) in textures.Values) Raylib.UnloadTexture(texture);
+        foreach (var entry in textures.Values)
+            if (entry.Painting == null) Raylib.UnloadTexture(entry.Texture);
         textures.Clear();
+    }
+
+    private sealed class Entry(Texture2D texture, TextureMapping mapping, Task<TextureImage>? painting)
+    {
+        public Texture2D Texture = texture;
+        public readonly TextureMapping Mapping = mapping;
+        public Task<TextureImage>? Painting = painting;
     }
 
     private static Texture2D Upload(TextureImage image)
