@@ -82,7 +82,7 @@ public static partial class GameTexts
         var scenes = Path.Combine(RepositoryRoot, "content");
         foreach (var file in Directory.EnumerateFiles(scenes, "*.yaml", SearchOption.AllDirectories))
             foreach (Match m in SceneKeyField().Matches(File.ReadAllText(file)))
-                // A "$name" value is a prefab's parameter; the instances supply the key.
+                // A prefab's "$parameter" is no key: its placements pass the key under the field's name.
                 if (m.Groups[2].Value.Trim('"', '\'') is { Length: > 0 } key && key[0] != '$') yield return key;
     }
 

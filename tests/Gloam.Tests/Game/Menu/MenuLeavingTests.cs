@@ -105,7 +105,8 @@ public class MenuLeavingTests
         for (int i = 1; i <= 10; i++)
         {
             Assert.False(menu.Button($"MenuCanvas/KabusBolumleriSecme/Cerceve/Kabus{i:00}").Interactable);
-            Assert.False(menu.Button($"MenuCanvas/KacisBolumleriSecme/Cerceve/Kacis{i:00}").Interactable);
+            // The escape set opens from its own progress: with none stored, its first chapter.
+            Assert.Equal(i == 1, menu.Button($"MenuCanvas/KacisBolumleriSecme/Cerceve/Kacis{i:00}").Interactable);
         }
     }
 
