@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloam.Engine.Mathx;
 using Gloam.Engine.Scenes;
 
 namespace Gloam.Engine.Kits.FirstPerson;
@@ -18,6 +19,8 @@ public sealed class AgentFigure : Component
     private float aim;
     private Quaternion legLeftRest, legRightRest, armLeftRest, armRightRest, bodyRest;
     private bool restTaken;
+    private Vector3 weaponRestPosition;
+    private Quaternion weaponRest;
 
     public Transform? LeftLeg { get; set; }
     public Transform? RightLeg { get; set; }
@@ -26,6 +29,14 @@ public sealed class AgentFigure : Component
 
     /// <summary>The upper body (torso, head and the held weapon), which leans and kicks back.</summary>
     public Transform? Body { get; set; }
+
+    /// <summary>The held gun (under <see cref="Body"/>): authored at the low ready, brought to <see cref="WeaponAimPosition"/> and <see cref="WeaponAimEuler"/> to aim.</summary>
+    public Transform? Weapon { get; set; }
+
+    public Vector3 WeaponAimPosition { get; set; }
+
+    /// <summary>Euler degrees (z, then x, then y) of the gun at the shoulder.</summary>
+    public Vector3 WeaponAimEuler { get; set; }
 
     /// <summary>Degrees each leg swings forward and back at full stride.</summary>
     public float StrideDegrees { get; set; } = 32f;
@@ -47,6 +58,8 @@ public sealed class AgentFigure : Component
         armLeftRest = LeftArm?.LocalRotation ?? Quaternion.Identity;
         armRightRest = RightArm?.LocalRotation ?? Quaternion.Identity;
         bodyRest = Body?.LocalRotation ?? Quaternion.Identity;
+        weaponRestPosition = Weapon?.LocalPosition ?? Vector3.Zero;
+        weaponRest = Weapon?.LocalRotation ?? Quaternion.Identity;
         restTaken = true;
     }
 
@@ -83,6 +96,11 @@ public sealed class AgentFigure : Component
         Pose(RightArm, armRightRest, Lerp(armSwing, -75f - kick, aim), Lerp(0f, -12f, aim), 0f);
         Pose(LeftArm, armLeftRest, Lerp(-armSwing, -80f - kick, aim), Lerp(0f, 28f, aim), 0f);
         Pose(Body, bodyRest, Lerp(stride * 6f, -kick, aim), 0f, 0f);
+        if (Weapon != null)
+        {
+            Weapon.LocalPosition = Vector3.Lerp(weaponRestPosition, WeaponAimPosition, aim) - new Vector3(0, 0, kick * 0.01f);
+            Weapon.LocalRotation = Quaternion.Slerp(weaponRest, Rotations.FromEuler(WeaponAimEuler), aim);
+        }
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
