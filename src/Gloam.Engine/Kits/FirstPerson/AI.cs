@@ -122,6 +122,8 @@ public sealed class AI : Component
 
         if (seen && distance <= attackRange)
         {
+            // The first shot comes a moment after it stops to aim, not at once.
+            if (State != AgentState.Attacking) shotCooldown = MathF.Max(shotCooldown, attackInterval * 0.5f);
             State = AgentState.Attacking;
             TurnTowards(chest - eye, dt);
             if (shotCooldown <= 0f && Facing(chest - eye)) Shoot();
@@ -134,8 +136,6 @@ public sealed class AI : Component
             to.Y = 0f;
             TurnTowards(to, dt);
             if (to.Length() > 1.2f) wish = Vector3.Normalize(to) * runSpeed;
-            // The first shot comes a moment after it stops to aim, not at once.
-            shotCooldown = MathF.Max(shotCooldown, attackInterval * 0.5f);
             return;
         }
         Patrol(dt);

@@ -31,6 +31,9 @@ public sealed class Weapon : Component
 
     public string AmmoKind { get; set; } = "Bullets";
 
+    /// <summary>Rounds of its kind the player carries from the start when he owns the weapon from the start.</summary>
+    public int SpareRounds { get; set; }
+
     public int MagazineSize { get; set; } = 12;
 
     /// <summary>Rounds in the magazine now; authored as the magazine the weapon starts with.</summary>

@@ -69,6 +69,9 @@ public sealed class WeaponHolder : Component
     protected override void OnFirstFrame()
     {
         player = Owner.GetComponent<FirstPersonController>();
+        if (player != null)
+            foreach (var weapon in Weapons)
+                if (weapon.Owned) player.AddAmmo(weapon.AmmoKind, weapon.SpareRounds);
         current = -1;
         if (!Select(StartSlot)) ShowOnlyCurrent();
     }
