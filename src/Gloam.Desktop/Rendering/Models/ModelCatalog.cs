@@ -19,6 +19,7 @@ public static class ModelCatalog
         ["bookshelf"] = FurnitureModels.Bookshelf,
         ["crate"] = PropModels.Crate,
         ["barrel"] = PropModels.Barrel,
+        ["soldier-body"] = SoldierModels.UpperBody, ["soldier-arm"] = SoldierModels.Arm, ["soldier-leg"] = SoldierModels.Leg, ["rifle"] = WeaponModels.Rifle, ["pistol"] = WeaponModels.Pistol, ["medkit"] = WeaponModels.Medkit, ["ammo-box"] = WeaponModels.AmmoBox, ["tent"] = CampModels.Tent, ["campfire"] = CampModels.Campfire,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

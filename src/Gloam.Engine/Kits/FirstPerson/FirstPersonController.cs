@@ -113,6 +113,14 @@ public sealed class FirstPersonController : Component
         ammo[kind] = (int)Math.Min((long)AmmoOf(kind) + amount, int.MaxValue);
     }
 
+    /// <summary>Takes up to <paramref name="amount"/> rounds of a kind for a weapon's magazine; returns how many were taken.</summary>
+    public int TakeAmmo(string kind, int amount)
+    {
+        int taken = Math.Clamp(amount, 0, AmmoOf(kind));
+        if (taken > 0) ammo[kind] = AmmoOf(kind) - taken;
+        return taken;
+    }
+
     /// <summary>The camera in use for the ray, or null when there is none.</summary>
     public Camera? ViewCameraInUse => ViewCamera ?? FirstPersonLook.FindViewCamera(Owner);
 

@@ -3,7 +3,7 @@ using Gloam.Engine.Scenes;
 namespace Gloam.Engine.Kits.FirstPerson;
 
 /// <summary>
-/// A health or ammunition pickup of the first-person kit. The player controller takes it when "Use"
+/// A health, ammunition or weapon pickup of the first-person kit. The player controller takes it when "Use"
 /// is held on an object tagged "Usable" that carries one; scripts take it with <see cref="PickUp()"/>.
 /// A taken pickup destroys its object, so it is taken once.
 /// </summary>
@@ -16,6 +16,9 @@ public sealed class KitPickup : Component
 
     /// <summary>The ammunition kind an ammo pickup fills (ignored for health).</summary>
     public string AmmoKind { get; set; } = "Bullets";
+
+    /// <summary>For a weapon pickup: the name of the weapon's object in the player's <see cref="WeaponHolder"/>.</summary>
+    public string WeaponName { get; set; } = "";
 
     public bool IsTaken { get; private set; }
 
@@ -36,6 +39,10 @@ public sealed class KitPickup : Component
                 break;
             case PickupKind.Ammo:
                 player.AddAmmo(AmmoKind, Amount);
+                break;
+            case PickupKind.Weapon:
+                if (player.Owner.GetComponent<WeaponHolder>() is not { } holder || !holder.Give(WeaponName)) return false;
+                if (holder.Current is { } weapon) player.AddAmmo(weapon.AmmoKind, Amount);
                 break;
             default:
                 return false;

@@ -8,4 +8,7 @@ public enum PickupKind
 
     /// <summary>Rounds of the pickup's ammunition kind.</summary>
     Ammo,
+
+    /// <summary>The weapon named by the pickup, taken in hand, with its amount of rounds.</summary>
+    Weapon,
 }
