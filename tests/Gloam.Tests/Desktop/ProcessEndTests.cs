@@ -97,7 +97,9 @@ public sealed class ProcessEndTests : IDisposable
         var file = Path.Combine(data, "prefs.json");
         if (!File.Exists(file)) return null;
         using var saved = JsonDocument.Parse(File.ReadAllBytes(file));
-        int e = saved.RootElement.GetProperty("Probe.E").GetProperty("int").GetInt32();
+        // The first-launch settings may be saved before the probe's first press.
+        if (!saved.RootElement.TryGetProperty("Probe.E", out var pressedE)) return null;
+        int e = pressedE.GetProperty("int").GetInt32();
         int w = saved.RootElement.GetProperty("Probe.W").GetProperty("int").GetInt32();
         Assert.True(e == w, $"kill {trial}: E was saved from frame {e} but W from frame {w}");
         return e;
