@@ -222,7 +222,17 @@ public static class Program
     private static int RunWindowed(LaunchOptions options, GameRuntime game, BuildEntry start, InputScriptPlayer? player,
         GameContent content, DesktopInput input, PointerCapture capture, IGameLog log, TextWriter stderr)
     {
-        using var window = GameWindow.Open(options.WindowWidth, options.WindowHeight);
+        GameWindow opened;
+        try
+        {
+            opened = GameWindow.Open(options.WindowWidth, options.WindowHeight);
+        }
+        catch (InvalidOperationException e)
+        {
+            stderr.WriteLine($"gloam: {e.Message}");
+            return ExitCannotStart;
+        }
+        using var window = opened;
         using var overlay = new OverlayRenderer(game, content.Folder);
         using var renderer = new DesktopRenderer(game, content.Folder, overlay);
         if (!LoadStart(game, start, stderr)) return ExitCannotStart;
