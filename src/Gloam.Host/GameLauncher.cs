@@ -211,7 +211,17 @@ public static class GameLauncher
     private static int RunWindowed(LaunchOptions options, GameRuntime game, BuildEntry start, InputScriptPlayer? player,
         GameContent content, IWindowBackend window, PointerCapture capture, TraceWriter? trace, IGameLog log, TextWriter stderr)
     {
-        using var frames = window.OpenWindow(game, content, options, capture, log);
+        IWindowFrames opened;
+        try
+        {
+            opened = window.OpenWindow(game, content, options, capture, log);
+        }
+        catch (InvalidOperationException e)
+        {
+            stderr.WriteLine($"gloam: {e.Message}");
+            return ExitCannotStart;
+        }
+        using var frames = opened;
         if (!LoadStart(game, start, stderr)) return ExitCannotStart;
         // Headless runs draw nothing, so only a window's frames say what was drawn.
         RunLoop(new FrameLoop(game, trace == null ? frames : new TracedFrames(frames, trace), options, player));

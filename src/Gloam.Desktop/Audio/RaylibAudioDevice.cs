@@ -6,9 +6,11 @@ using Raylib_cs;
 namespace Gloam.Desktop.Audio;
 
 /// <summary>
-/// The sound card through raylib. Each clip is synthesised once and uploaded on first use; one-shots
-/// play on a few sound aliases per clip so that they overlap, loops on music streams that join
-/// themselves without a gap. Every member must be called on the main thread, the one that opened it.
+/// The sound card through raylib. Each clip is synthesised once, off the main thread, and uploaded on
+/// first use; one-shots play on a few sound aliases per clip so that they overlap, loops on music
+/// streams that join themselves without a gap. A clip asked for before it is synthesised starts
+/// when it is ready (see <see cref="DeferredPlays"/>): no frame waits for synthesis. Every member
+/// must be called on the main thread, the one that opened it.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -29,6 +31,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<string, ChannelPool> loops = new(StringComparer.Ordinal);
     private readonly List<WaveFileMemory> loopFiles = new();
     private readonly Dictionary<int, AudioChannel> voices = new();
+    private readonly DeferredPlays deferred = new();
+    private readonly Func<string, bool> isRendered;
+    private readonly Action<DeferredPlays.Play> startDeferred;
+    private double now;
     private int nextVoice = 1;
     private float masterVolume = 1f;
     private bool disposed;
@@ -36,8 +42,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private RaylibAudioDevice(SoundLibrary library)
     {
         this.library = library;
-        samples = new ClipSamples(library, SampleRate);
+        samples = new ClipSamples(library.Names, name => library.Render(name, SampleRate));
         samples.RenderAheadInBackground();
+        isRendered = clip => samples.TryGet(clip) != null;
+        startDeferred = play => StartOn(play.Voice, play.Clip, play.Volume, play.Pan, play.Loop);
         Raylib.SetMasterVolume(masterVolume);
     }
 
@@ -73,29 +81,41 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public int Play(string clip, float volume, float pan, bool loop)
     {
         if (disposed || !library.Has(clip)) return -1;
+        int voice = nextVoice++;
+        volume = Math.Clamp(volume, 0f, 1f);
+        bool uploaded = (loop ? loops : oneShots).ContainsKey(clip);
+        if (uploaded || samples.TryGet(clip) != null) StartOn(voice, clip, volume, pan, loop);
+        else deferred.Add(new DeferredPlays.Play(voice, clip, volume, pan, loop, now));
+        return voice;
+    }
+
+    private void StartOn(int voice, string clip, float volume, float pan, bool loop)
+    {
         var channel = (loop ? LoopPool(clip) : OneShotPool(clip)).Take();
         if (channel.Voice != 0) voices.Remove(channel.Voice);
-        int voice = nextVoice++;
         channel.Voice = voice;
         voices[voice] = channel;
-        channel.Start(Math.Clamp(volume, 0f, 1f), pan);
-        return voice;
+        channel.Start(volume, pan);
     }
 
     public void Stop(int voice)
     {
         if (voices.Remove(voice, out var channel)) channel.FadeOut();
+        else deferred.Remove(voice);
     }
 
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var channel) && channel.IsPlaying;
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var channel) ? channel.IsPlaying : deferred.Contains(voice);
 
     public void SetVoice(int voice, float volume, float pan)
     {
         if (voices.TryGetValue(voice, out var channel)) channel.SetMix(Math.Clamp(volume, 0f, 1f), pan);
+        else deferred.SetMix(voice, Math.Clamp(volume, 0f, 1f), pan);
     }
 
     public void Update(double unscaledTime)
     {
+        now = unscaledTime;
+        deferred.Update(unscaledTime, isRendered, startDeferred);
         foreach (var pool in oneShots.Values)
             foreach (var channel in pool.Channels)
                 channel.Update();
@@ -119,7 +139,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private ChannelPool OneShotPool(string clip)
     {
         if (oneShots.TryGetValue(clip, out var pool)) return pool;
-        var sound = LoadSound(samples.Get(clip));
+        var sound = LoadSound(samples.TryGet(clip)!);
         pool = new ChannelPool(OneShotsPerClip, index =>
             index == 0 ? new SoundChannel(sound, isAlias: false) : new SoundChannel(Raylib.LoadSoundAlias(sound), isAlias: true));
         oneShots[clip] = pool;
@@ -129,7 +149,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private ChannelPool LoopPool(string clip)
     {
         if (loops.TryGetValue(clip, out var pool)) return pool;
-        var file = new WaveFileMemory(samples.Get(clip), SampleRate);
+        var file = new WaveFileMemory(samples.TryGet(clip)!, SampleRate);
         loopFiles.Add(file);
         pool = new ChannelPool(LoopsPerClip, _ => new LoopChannel(LoadLoop(file)));
         loops[clip] = pool;

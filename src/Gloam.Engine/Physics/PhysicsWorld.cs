@@ -44,7 +44,7 @@ public sealed class PhysicsWorld
         collisions = new CollisionRecorder(shapes);
         triggers = new TriggerTracker(shapes);
         placement = new ColliderPlacement(jitter, shapes, triggers, collisions);
-        placement.Refused = Refuse;
+        placement.Refused = (collider, e) => Refuse(collider, ColliderPlacement.FindBody(collider), e);
         Motor = new CharacterMotor(this);
         rayFilter = AcceptRayProxy;
     }
@@ -156,8 +156,9 @@ public sealed class PhysicsWorld
         var unsound = colliders.Where(c => c.IsPlaced && !IsSound(c)).ToList();
         foreach (var collider in unsound)
         {
+            var body = collider.Body;
             placement.Unplace(collider);
-            Refuse(collider, e);
+            Refuse(collider, body, e);
         }
         if (unsound.Count == 0 && !stepFailureReported)
         {
@@ -185,11 +186,11 @@ public sealed class PhysicsWorld
 
     private static bool Within(Jitter2.LinearMath.JVector v) => Within(new Vector3(v.X, v.Y, v.Z));
 
-    /// <summary>A collider the simulation cannot hold: disabled for good, and the log names its object.</summary>
-    private void Refuse(Collider collider, Exception e)
+    /// <summary>A collider the simulation cannot hold: it and the body it belongs to are disabled for good, and the log names its object.</summary>
+    private void Refuse(Collider collider, RigidBody? body, Exception e)
     {
         collider.Enabled = false;
-        if (collider.Body is { } body) body.Enabled = false;
+        if (body != null) body.Enabled = false;
         scene.Game.Log.Error($"Physics: \"{collider.Owner.Path}\": its {collider.GetType().Name} cannot be simulated ({e.Message}); it is disabled and the game goes on.");
     }
 

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Gloam.Engine.Services;
 
 namespace Gloam.Engine.Prefs;
 
@@ -32,7 +32,7 @@ internal static class PrefFile
 
     public static PrefFileRead Read(string path)
     {
-        var kind = KindOf(path, out var statProblem);
+        var kind = FileKinds.Of(path, out var statProblem);
         switch (kind)
         {
             case FileKind.Missing: return new(PrefFileState.Missing, [], "");
@@ -63,40 +63,4 @@ internal static class PrefFile
         catch (UnauthorizedAccessException e) { return new(PrefFileState.Unopenable, [], $"it cannot be opened: {e.Message}"); }
         catch (IOException e) { return new(PrefFileState.Unopenable, [], $"it cannot be read: {e.Message}"); }
     }
-
-    private enum FileKind { Missing, Regular, Other, Unknown }
-
-    private static FileKind KindOf(string path, out string problem)
-    {
-        problem = "";
-        if (!OperatingSystem.IsLinux())
-        {
-            if (Directory.Exists(path)) return FileKind.Other;
-            return File.Exists(path) ? FileKind.Regular : FileKind.Missing;
-        }
-        // statx has the same layout on every Linux architecture, unlike stat; it follows links, so a
-        // link to a regular file is read and a link to a device is refused.
-        var buffer = new byte[256];
-        if (Statx(AtCurrentFolder, path, 0, StatxType, buffer) != 0)
-        {
-            int errno = Marshal.GetLastPInvokeError();
-            if (errno is ENOENT or ENOTDIR) return FileKind.Missing;
-            problem = errno == EACCES ? "it cannot be opened: permission denied" : FormattableString.Invariant($"it cannot be examined (error {errno})");
-            return FileKind.Unknown;
-        }
-        int mode = BitConverter.ToUInt16(buffer, StatxModeOffset);
-        return (mode & FileTypeMask) == RegularFile ? FileKind.Regular : FileKind.Other;
-    }
-
-    private const int AtCurrentFolder = -100;
-    private const uint StatxType = 0x1;
-    private const int StatxModeOffset = 28;
-    private const int FileTypeMask = 0xF000;
-    private const int RegularFile = 0x8000;
-    private const int ENOENT = 2;
-    private const int EACCES = 13;
-    private const int ENOTDIR = 20;
-
-    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern int Statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
 }

@@ -156,7 +156,10 @@ public sealed class PrefStore
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(file.Bytes, new JsonDocumentOptions { MaxDepth = 16 });
+            // A byte-order mark is an editor's habit, not damage.
+            var bytes = file.Bytes.AsMemory();
+            if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
+            document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 16 });
         }
         catch (JsonException e)
         {
@@ -171,19 +174,24 @@ public sealed class PrefStore
                 return;
             }
             int dropped = 0;
+            int position = 0;
             foreach (var property in document.RootElement.EnumerateObject())
             {
+                position++;
                 PrefValue value = default;
-                string? problem = values.ContainsKey(property.Name)
-                    ? "it appears a second time; the first one is kept"
+                string? name = TextOf(() => property.Name);
+                string? problem = name == null ? "its key is not UTF-8 text"
+                    : values.ContainsKey(name) ? "it appears a second time; the first one is kept"
                     : Parse(property.Value, out value);
                 if (problem == null)
                 {
-                    values[property.Name] = value;
+                    values[name!] = value;
                     continue;
                 }
                 if (++dropped <= MaxDroppedLines)
-                    log.Warning($"Preferences: {path}: the entry \"{property.Name}\" is dropped: {problem}.");
+                    log.Warning(name == null
+                        ? FormattableString.Invariant($"Preferences: {path}: entry {position} is dropped: {problem}.")
+                        : $"Preferences: {path}: the entry \"{name}\" is dropped: {problem}.");
             }
             if (dropped > MaxDroppedLines)
                 log.Warning(FormattableString.Invariant($"Preferences: {path}: {dropped - MaxDroppedLines} more entries are dropped."));
@@ -239,11 +247,24 @@ public sealed class PrefStore
                 value = new PrefValue(PrefKind.Float, 0, f, null);
                 return null;
             case "string":
-                if (inner.ValueKind != JsonValueKind.String) return "its string is not text";
-                value = new PrefValue(PrefKind.String, 0, 0, inner.GetString());
+                if (inner.ValueKind != JsonValueKind.String || TextOf(inner.GetString) is not { } text) return "its string is not UTF-8 text";
+                value = new PrefValue(PrefKind.String, 0, 0, text);
                 return null;
             default:
                 return $"it has the unknown type \"{kind}\"";
+        }
+    }
+
+    /// <summary>The text, or null when the file's bytes there are not UTF-8 (the parser checks them only when asked).</summary>
+    private static string? TextOf(Func<string?> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 
@@ -251,7 +272,7 @@ public sealed class PrefStore
     private static float? ReadFloat(JsonElement value)
     {
         if (value.ValueKind == JsonValueKind.String)
-            return float.TryParse(value.GetString(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var parsed)
+            return float.TryParse(TextOf(value.GetString), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var parsed)
                 ? parsed
                 : null;
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var d)) return null;

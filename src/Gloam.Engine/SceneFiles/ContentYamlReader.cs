@@ -1,4 +1,5 @@
 using Gloam.Engine.Scenes;
+using Gloam.Engine.Services;
 using YamlDotNet.Core;
 using YamlDotNet.Core.Events;
 
@@ -27,6 +28,7 @@ internal static class ContentYamlReader
         {
             var info = new FileInfo(fullPath);
             if (!info.Exists) throw new SceneBuildException($"{displayName}: the file does not exist.");
+            if (FileKinds.Of(fullPath, out _) == FileKind.Other) throw new SceneBuildException($"{displayName}: it is not a regular file.");
             if (info.Length > limits.MaxFileBytes)
                 throw new SceneBuildException(FormattableString.Invariant($"{displayName}: the file is {info.Length} bytes; content files are limited to {limits.MaxFileBytes} bytes."));
             text = File.ReadAllText(fullPath);
@@ -52,6 +54,7 @@ internal static class ContentYamlReader
         var start = new SourcePoint(displayName, 1, 1);
         try
         {
+            if (FileKinds.Of(fullPath, out _) == FileKind.Other) throw error(start, "it is not a regular file", null);
             var info = new FileInfo(fullPath);
             if (info.Length > limits.MaxFileBytes)
                 throw error(start, FormattableString.Invariant($"the file is {info.Length} bytes; it may hold at most {limits.MaxFileBytes} bytes"), null);

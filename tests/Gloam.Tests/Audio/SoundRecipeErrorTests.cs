@@ -28,6 +28,14 @@ public sealed class SoundRecipeErrorTests
         { "Knock:\n  length: 1\n  layers:\n" + GoodLayer, "1:1", "clip name \"Knock\" must be lower-case letters, digits and '-'" },
         { "hum:\n  length: 1\n  loop: true\n  layers:\n    - wave: sine\n      freq: 50\n      at: 0.5\n", "5:7", "held to the end of a loop, so it must start at 0 and play once" },
         { "", "1:1", "the file holds no clips" },
+        {
+            "knock:\n  length: 1\n  layers:\n" + GoodLayer + "storm:\n  length: 120\n  layers:\n    - wave: saw\n      freq: 80\n      voices: 16\n      partials: ["
+                + string.Join(", ", Enumerable.Range(1, 50).Select(i => $"{{ratio: {i}}}")) + "]\n      decay: 2\n      repeat: {count: 10000, every: 0.012}\n",
+            "7:1", "clip 'storm' would cost"
+        },
+        { "drone:\n  length: 120\n  layers:\n    - wave: sine\n      freq: 50\n      voices: 16\n      partials: [{ratio: 1}, {ratio: 2}, {ratio: 3}]\n", "1:1", "clip 'drone' would cost 5760 voice-seconds" },
+        { string.Concat(Enumerable.Range(0, 6).Select(i => $"drone-{i}:\n  length: 120\n  layers:\n    - wave: sine\n      freq: 50\n")), "26:1", "with clip 'drone-5' the sounds would last 720 seconds together" },
+        { string.Concat(Enumerable.Range(0, 8).Select(i => $"pad-{i}:\n  length: 60\n  layers:\n    - wave: saw\n      freq: 50\n      voices: 16\n      partials: [{{ratio: 1}}, {{ratio: 2}}, {{ratio: 3}}, {{ratio: 4}}]\n")), "50:1", "with clip 'pad-7' the sounds would cost" },
         { "- knock\n", "1:1", "the file must be a map of fields" },
     };
 

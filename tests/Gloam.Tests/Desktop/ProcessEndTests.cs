@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using Gloam.Engine.Prefs;
+using Gloam.Engine.Services;
 
 namespace Gloam.Tests.Desktop;
 
@@ -87,6 +89,11 @@ public sealed class ProcessEndTests : IDisposable
 
         int? after = PressedIn(data, trial);
         Assert.True(before == 0 || after >= before, $"kill {trial}: the save went back from frame {before} to {after}");
+        // The game's own reader takes the file as it is: nothing dropped, nothing kept aside.
+        var log = new MemoryLog();
+        var store = PrefStore.Open(data, log);
+        Assert.Empty(log.Lines);
+        Assert.Equal(after ?? 0, store.GetInt("Probe.E"));
         Assert.Empty(Directory.GetFiles(data, "prefs.json.unreadable-*"));
         return after != null;
     }

@@ -124,6 +124,19 @@ public sealed class PrefStoreTests : IDisposable
         Assert.Single(Directory.GetFiles(folder, PrefStore.FileName + ".unreadable-*"));
     }
 
+    [Fact]
+    public void Bytes_that_are_not_utf8_cost_only_their_entry_and_a_byte_order_mark_is_no_fault()
+    {
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, PrefStore.FileName);
+        byte[] broken = [0xFF, 0xFE];
+        File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. "{\"A\": {\"string\": \""u8, .. broken, .. "\"}, \""u8, .. broken, .. "\": {\"int\": 2}, \"B\": {\"int\": 1}}"u8]);
+        var store = PrefStore.Open(folder, log);
+        Assert.Equal((1, false), (store.GetInt("B"), store.HasKey("A")));
+        Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Warning));
+        Assert.Single(Directory.GetFiles(folder, PrefStore.FileName + ".unreadable-*"));
+    }
+
     public static TheoryData<string> NotRegularFiles => new() { "fifo", "device", "folder" };
 
     [Theory]

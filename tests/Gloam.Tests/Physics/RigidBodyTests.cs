@@ -305,6 +305,7 @@ public class PhysicsFaultTests
         game.Step(30);
 
         Assert.Contains(game.Log.Lines, l => l.Message.Contains(huge.Path, StringComparison.Ordinal) && l.Message.Contains("disabled", StringComparison.Ordinal));
+        Assert.All(huge.Components, c => Assert.False(c.Enabled && c is Collider or RigidBody, $"{c.GetType().Name} is still enabled"));
         Assert.True(faller.Transform.Position.Y < 3f, "the other bodies stopped moving");
     }
 }

@@ -204,6 +204,24 @@ public sealed class SceneFileErrorTests : IDisposable
         Assert.Contains("outside the content folder", error.Message);
     }
 
+    [Theory]
+    [InlineData("scenes/test.yaml")]
+    [InlineData("settings.yaml")]
+    [InlineData("sounds/sounds.yaml")]
+    public void A_content_file_that_is_a_pipe_is_refused_without_waiting_for_a_writer(string file)
+    {
+        var path = Path.Combine(content.Root, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
+        Exception error = file switch
+        {
+            "settings.yaml" => Assert.Throws<FormatException>(() => Gloam.Engine.GameSettingsReader.ReadFile(path)),
+            "sounds/sounds.yaml" => Assert.Throws<Gloam.Engine.Audio.Synth.SoundRecipeException>(() => Gloam.Engine.Audio.Synth.SoundLibrary.Load(path)),
+            _ => Assert.Throws<SceneBuildException>(() => content.Source().Prepare(new BuildEntry(0, "X", file))),
+        };
+        Assert.Contains("not a regular file", error.Message);
+    }
+
     [Fact]
     public void A_link_that_stays_inside_the_content_folder_is_followed()
     {

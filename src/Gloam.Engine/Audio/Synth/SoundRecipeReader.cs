@@ -29,11 +29,25 @@ internal static class SoundRecipeReader
             throw new SoundRecipeException(file, 1, 1, "the file holds no clips");
         var clips = RecipeMap.Of(root, file, "the file", null);
         var recipes = new List<ClipRecipe>();
+        double libraryCost = 0, librarySeconds = 0;
         foreach (var (name, keyNode, value) in clips.Entries)
         {
             if (name.Length == 0 || !name.All(c => c is (>= 'a' and <= 'z') or (>= '0' and <= '9') or '-'))
                 throw clips.Error(keyNode, $"clip name \"{name}\" must be lower-case letters, digits and '-'");
-            recipes.Add(ReadClip(name, RecipeMap.Of(value, file, $"clip '{name}'", ClipFields), file));
+            var clip = ReadClip(name, RecipeMap.Of(value, file, $"clip '{name}'", ClipFields), file);
+            double cost = ClipBudget.Cost(clip);
+            if (cost > ClipBudget.MaxClipCost)
+                throw clips.Error(keyNode, FormattableString.Invariant(
+                    $"clip '{name}' would cost {cost:0} voice-seconds to render (layers × voices × partials × hits × seconds); a clip may cost at most {ClipBudget.MaxClipCost:0}"));
+            libraryCost += cost;
+            librarySeconds += ClipBudget.Seconds(clip);
+            if (libraryCost > ClipBudget.MaxLibraryCost)
+                throw clips.Error(keyNode, FormattableString.Invariant(
+                    $"with clip '{name}' the sounds would cost {libraryCost:0} voice-seconds to render; the whole file may cost at most {ClipBudget.MaxLibraryCost:0}"));
+            if (librarySeconds > ClipBudget.MaxLibrarySeconds)
+                throw clips.Error(keyNode, FormattableString.Invariant(
+                    $"with clip '{name}' the sounds would last {librarySeconds:0} seconds together; the whole file may hold at most {ClipBudget.MaxLibrarySeconds:0}"));
+            recipes.Add(clip);
         }
         return recipes;
     }
