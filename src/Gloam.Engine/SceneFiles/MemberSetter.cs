@@ -16,6 +16,7 @@ internal sealed class MemberSetter
         this.field = field;
         Name = field.Name;
         Type = field.FieldType;
+        Names = field.GetCustomAttribute<NamesContentAttribute>()?.Kind;
     }
 
     private MemberSetter(PropertyInfo property)
@@ -23,10 +24,14 @@ internal sealed class MemberSetter
         this.property = property;
         Name = property.Name;
         Type = property.PropertyType;
+        Names = property.GetCustomAttribute<NamesContentAttribute>()?.Kind;
     }
 
     public string Name { get; }
     public Type Type { get; }
+
+    /// <summary>What the member's text (or texts) name, when it names other content.</summary>
+    public ContentKind? Names { get; }
 
     public void Set(object target, object? value)
     {
