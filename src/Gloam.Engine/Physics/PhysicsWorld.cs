@@ -59,6 +59,15 @@ public sealed class PhysicsWorld
     /// </summary>
     public static void WarmUp(GameRuntime game) => PhysicsWarmUp.Run(game);
 
+    /// <summary>
+    /// Whether the scene was unloaded and its simulation's memory given back. A script that kept a
+    /// component of an unloaded scene may still ask: its rays hit nothing and its steps do nothing.
+    /// </summary>
+    public bool IsDisposed => jitter.IsDisposed;
+
+    /// <summary>Bytes of unmanaged memory the simulation holds; 0 once disposed.</summary>
+    public long UnmanagedBytes => jitter.IsDisposed ? 0 : jitter.RawData.TotalBytesAllocated;
+
     internal CharacterMotor Motor { get; }
     internal DynamicTree Tree => jitter.DynamicTree;
     internal ShapeOwners Shapes => shapes;
@@ -76,6 +85,7 @@ public sealed class PhysicsWorld
         int layerMask = -1, SceneObject? ignore = null, bool hitTriggers = false)
     {
         hit = default;
+        if (jitter.IsDisposed) return false;
         float length = direction.Length();
         if (!(maxDistance >= 0f) || !(length > 1e-12f) || !float.IsFinite(length) || !IsFinite(origin)) return false;
         var dir = direction / length;
@@ -114,6 +124,9 @@ public sealed class PhysicsWorld
             queryIgnore = null;
         }
     }
+
+    /// <summary>Gives back the simulation's unmanaged memory; the scene's objects must be gone first (their colliders leave the world as they go).</summary>
+    internal void Dispose() => jitter.Dispose();
 
     /// <summary>Runs one physics step of <paramref name="seconds"/> of game time.</summary>
     internal void Step(float seconds)
