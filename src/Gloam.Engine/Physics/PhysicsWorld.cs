@@ -18,7 +18,7 @@ namespace Gloam.Engine.Physics;
 /// <para>The simulation solves deterministically, so a scene replays identically from the same
 /// inputs.</para>
 /// </remarks>
-public sealed class PhysicsWorld
+public sealed class PhysicsWorld : IDisposable
 {
     private readonly Scene scene;
     private readonly World jitter;
@@ -125,8 +125,11 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Gives back the simulation's unmanaged memory; the scene's objects must be gone first (their colliders leave the world as they go).</summary>
-    internal void Dispose() => jitter.Dispose();
+    /// <summary>
+    /// Gives back the simulation's unmanaged memory. The scene does it when it unloads, after its
+    /// objects are gone (their colliders leave the world as they go); calling it again does nothing.
+    /// </summary>
+    public void Dispose() => jitter.Dispose();
 
     /// <summary>Runs one physics step of <paramref name="seconds"/> of game time.</summary>
     internal void Step(float seconds)
