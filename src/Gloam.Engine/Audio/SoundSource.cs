@@ -1,3 +1,4 @@
+using Gloam.Engine.SceneFiles;
 using Gloam.Engine.Scenes;
 
 namespace Gloam.Engine.Audio;
@@ -10,6 +11,7 @@ public sealed class SoundSource : Component
 {
     private int voice = -1;
 
+    [NamesContent(ContentKind.Clip)]
     public string? Clip { get; set; }
 
     /// <summary>0..1; a change is heard at once, also on the voices already playing.</summary>

@@ -76,7 +76,7 @@ internal sealed class SceneTreeReader
         var arguments = map["parameters"];
         if (arguments is not (null or DocMapping)) throw ValueReader.Expected("a map of parameter name → value", arguments, parent, "parameters");
         var template = prefabs.Fill(prefab, arguments as DocMapping, map, parent);
-        var inner = new PrefabPlacement(prefab.Name, map.At);
+        var inner = new PrefabPlacement(prefab.Name, map.At, placement);
         var plan = ReadObject(template, parent, inner, [.. chain, prefab.Name], name);
         if (map["overrides"] is { } overrides) ApplyOverrides(plan, prefab, overrides, placement, chain);
         return plan;

@@ -24,6 +24,10 @@ public sealed class TW_Regular : ScriptComponent
     public int pointer;
     public string ORIGINAL_TEXT = "";
     public float time;
+    /// <summary>
+    /// How many characters are shown. The name's first letter is the Cyrillic "с" (U+0441), not the
+    /// Latin "c": scenes set the field by this exact name, so it is kept; type it by copying.
+    /// </summary>
     public int сharIndex;
     public bool start;
     public List<int> n_l_list = new();

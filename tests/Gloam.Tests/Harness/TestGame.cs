@@ -21,7 +21,7 @@ public sealed class TestGame
 
     public TestGame(PrefStore? prefs = null, LanguageTable? languages = null, FixedScreen? screen = null,
         IInterstitialAds? interstitials = null, IRewardedAds? rewarded = null,
-        Func<string, string, bool>? localizedAssetExists = null)
+        Func<string, string, bool>? localizedAssetExists = null, GameSettings? settings = null)
     {
         Log = new MemoryLog();
         Input = new ScriptedInput();
@@ -42,6 +42,7 @@ public sealed class TestGame
             RewardedAds = rewarded ?? new NoAds(),
             BuildList = buildList,
             Scenes = scenes,
+            Settings = settings ?? new GameSettings(),
             ThrowScriptErrors = true,
         });
     }

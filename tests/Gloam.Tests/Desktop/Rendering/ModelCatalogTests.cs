@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloam.Desktop.Rendering.Meshes;
 using Gloam.Desktop.Rendering.Models;
+using Gloam.Engine.Rendering;
 
 namespace Gloam.Tests.Desktop.Rendering;
 
@@ -16,8 +17,7 @@ public class ModelCatalogTests
     [Fact]
     public void Every_model_scenes_may_name_is_in_the_catalogue()
     {
-        string[] named = { "figure", "door", "doorframe", "chair", "table", "bed", "wardrobe", "lamp", "car", "tree", "key", "bookshelf", "crate", "barrel" };
-        Assert.Equal(named.Order(StringComparer.Ordinal), ModelCatalog.Names.Order(StringComparer.Ordinal));
+        Assert.Equal(ModelNames.All.Order(StringComparer.Ordinal), ModelCatalog.Names.Order(StringComparer.Ordinal));
         Assert.Null(ModelCatalog.Build("piano"));
     }
 

@@ -2,6 +2,8 @@ using Gloam.Engine;
 using Gloam.Engine.Input;
 using Gloam.Engine.Services;
 using Gloam.Game.Options;
+using Gloam.Host;
+using Gloam.Tests.Content;
 using Gloam.Tests.Harness;
 
 namespace Gloam.Tests.Game.Options;
@@ -81,14 +83,21 @@ public class AdvertTests
         Assert.Contains(game.Log.Lines, l => l.Level == level && l.Message == text);
     }
 
-    [Fact]
-    public void The_scheduler_starts_both_services_with_the_identifiers_from_the_settings_and_hears_the_load()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("ads:\n  interstitialUnit: unit-7\n  rewardedGame: game-9\n")]
+    public void The_scheduler_starts_both_services_with_the_identifiers_from_the_settings_and_hears_the_load(string? yaml)
     {
+        // Without a text of its own the case reads the game's real settings file.
+        var path = Path.Combine(GameTexts.RepositoryRoot, "content", SettingsFile.FileName);
+        var settings = SettingsFile.Parse(yaml ?? File.ReadAllText(path), path);
+        var (unit, rewardedGame) = (settings.Get("ads.interstitialUnit"), settings.Get("ads.rewardedGame"));
+        Assert.False(unit.Length == 0 || rewardedGame.Length == 0, $"{path} names no advert identifiers");
         var ads = new FakeAds();
-        var game = new TestGame(interstitials: ads, rewarded: ads);
+        var game = new TestGame(interstitials: ads, rewarded: ads, settings: settings);
         TumReklamlarınKombini scheduler = null!;
         game.Load(s => scheduler = s.Create("Ads").With<TumReklamlarınKombini>());
-        Assert.Equal(new[] { "init:", "create:" }, ads.Shown);
+        Assert.Equal(new[] { "init:" + rewardedGame, "create:" + unit }, ads.Shown);
         ads.RaiseLoaded();
         Assert.True(scheduler.InterstitialReady);
     }
