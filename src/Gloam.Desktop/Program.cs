@@ -187,6 +187,7 @@ public static class Program
         });
         trace?.Attach(game);
         player?.Attach(game);
+        if (ads != null) ads.Texts = game.Text.TextLookup;
         var capture = new PointerCapture(game);
 
         try
