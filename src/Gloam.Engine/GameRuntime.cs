@@ -102,7 +102,8 @@ public sealed class GameRuntime
             RunGui(scene);
             scene.ApplyDestroys();
         }
-        Scenes.EndOfFrame();
+        // A scene asked for while an advert card shows waits for it: the card comes before the loading.
+        if (adPresenter?.IsShowing != true) Scenes.EndOfFrame();
         Audio.Update(CurrentScene, Clock.UnscaledTime);
         Ui.Layout(CurrentScene);
         Prefs.Tick(Clock.UnscaledTime);
