@@ -82,6 +82,20 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         DrawCalls = 0;
         var cameras = snapshot.Cameras;
         if (cameras.Count == 0) Raylib.ClearBackground(Color.Black);
+        if (Direct(cameras))
+        {
+            // Nothing between the scene and the screen: no target to fill and no pass to copy it out.
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                Clear(cameras[i].Camera, first: i == 0);
+                drawer.Draw(snapshot, cameras[i], litShaders, screenWidth, screenHeight);
+                DrawCalls += drawer.LastDrawCalls;
+            }
+            Screen2D(screenWidth, screenHeight);
+            overlay.Draw(ui, gui);
+            unchecked { frame++; }
+            return;
+        }
         for (int i = 0; i < cameras.Count; i++)
         {
             var view = cameras[i];
@@ -97,6 +111,26 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         unchecked { frame++; }
     }
 
+    /// <summary>Whether the cameras can draw straight onto the screen: full-size rendering and no camera with an effect this frame.</summary>
+    private bool Direct(List<CameraItem> cameras)
+    {
+        if (quality.RenderScale != 1f) return false;
+        for (int i = 0; i < cameras.Count; i++)
+            if (CameraEffects.Read(cameras[i].Camera.Owner, quality).Any) return false;
+        return true;
+    }
+
+    /// <summary>Back to raylib's screen-pixel projection after 3D drawn straight onto the screen (ending a texture mode does it otherwise).</summary>
+    private static void Screen2D(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
     private void RenderBare(Scene? scene)
     {
         snapshot.Gather(scene);
@@ -109,6 +143,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             drawer.Draw(snapshot, cameras[i], null, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             DrawCalls += drawer.LastDrawCalls;
         }
+        Screen2D(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public void Dispose()
