@@ -40,6 +40,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private int appliedLevel = -1;
     private Scene? preparedScene;
     private int preparedLights = -1;
+    private bool spreading;
     private uint frame;
 
     public DesktopRenderer(GameRuntime game, string contentFolder, OverlayRenderer overlay)
@@ -160,14 +161,37 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// In a scene's first frame (the end of its loading) and after a change of quality: compiles and
     /// warms the lit variants the scene can need (no mesh takes more lights than the scene holds), and
     /// each camera's composite with and without the game's blur, so no light or effect coming into
-    /// view later stalls a frame of play.
+    /// view later stalls a frame of play. The game's very first scene is the exception: its first
+    /// frame compiles only what it draws, so the window shows the game as soon as it can, and the rest
+    /// is warmed one variant a frame after it.
     /// </summary>
     private void Prepare(Scene? scene)
     {
-        if (scene == null || (ReferenceEquals(scene, preparedScene) && preparedLights >= 0)) return;
-        preparedScene = scene;
-        preparedLights = scene.FindComponents<Light>(includeInactive: true).Count;
-        drawer.Warm(litShaders, preparedLights);
+        if (scene == null) return;
+        if (!ReferenceEquals(scene, preparedScene) || preparedLights < 0)
+        {
+            bool startUp = preparedScene == null || spreading;
+            preparedScene = scene;
+            preparedLights = scene.FindComponents<Light>(includeInactive: true).Count;
+            spreading = startUp;
+            if (spreading) return;
+            drawer.Warm(litShaders, 0, preparedLights);
+            WarmComposites();
+            return;
+        }
+        if (!spreading) return;
+        for (int n = 0; n <= Math.Min(preparedLights, litShaders.MaxLights); n++)
+            if (!litShaders.Has(n))
+            {
+                drawer.Warm(litShaders, n, n);
+                return;
+            }
+        WarmComposites();
+        spreading = false;
+    }
+
+    private void WarmComposites()
+    {
         foreach (var view in snapshot.Cameras)
         {
             var effects = CameraEffects.Read(view.Camera.Owner, quality);
