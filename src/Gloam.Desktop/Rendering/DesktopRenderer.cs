@@ -163,7 +163,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// each camera's composite with and without the game's blur, so no light or effect coming into
     /// view later stalls a frame of play. The game's very first scene is the exception: its first
     /// frame compiles only what it draws, so the window shows the game as soon as it can, and the rest
-    /// is warmed one variant a frame after it.
+    /// is warmed one variant a frame after it. A later scene's first frame also collects the garbage
+    /// its loading left.
     /// </summary>
     private void Prepare(Scene? scene)
     {
@@ -177,6 +178,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             if (spreading) return;
             drawer.Warm(litShaders, 0, preparedLights);
             WarmComposites();
+            // The load left megabytes of garbage behind; collected now, in a frame that is long
+            // anyway, it cannot come due in the middle of play.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
             return;
         }
         if (!spreading) return;
