@@ -40,6 +40,7 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
     private int appliedLevel = -1;
     private Scene? preparedScene;
     private int preparedLights = -1;
+    private bool spreading;
     private uint frame;
 
     public DesktopRenderer(GameRuntime game, string contentFolder, OverlayRenderer overlay)
@@ -83,6 +84,20 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         int lights = 0;
         var cameras = snapshot.Cameras;
         if (cameras.Count == 0) Raylib.ClearBackground(Color.Black);
+        if (Direct(cameras))
+        {
+            // Nothing between the scene and the screen: no target to fill and no pass to copy it out.
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                Clear(cameras[i].Camera, first: i == 0);
+                drawer.Draw(snapshot, cameras[i], litShaders, screenWidth, screenHeight);
+                DrawCalls += drawer.LastDrawCalls;
+            }
+            Screen2D(screenWidth, screenHeight);
+            overlay.Draw(ui, gui);
+            unchecked { frame++; }
+            return;
+        }
         for (int i = 0; i < cameras.Count; i++)
         {
             var view = cameras[i];
@@ -100,6 +115,26 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         unchecked { frame++; }
     }
 
+    /// <summary>Whether the cameras can draw straight onto the screen: full-size rendering and no camera with an effect this frame.</summary>
+    private bool Direct(List<CameraItem> cameras)
+    {
+        if (quality.RenderScale != 1f) return false;
+        for (int i = 0; i < cameras.Count; i++)
+            if (CameraEffects.Read(cameras[i].Camera.Owner, quality).Any) return false;
+        return true;
+    }
+
+    /// <summary>Back to raylib's screen-pixel projection after 3D drawn straight onto the screen (ending a texture mode does it otherwise).</summary>
+    private static void Screen2D(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
     private void RenderBare(Scene? scene)
     {
         snapshot.Gather(scene);
@@ -112,6 +147,7 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
             drawer.Draw(snapshot, cameras[i], null, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             DrawCalls += drawer.LastDrawCalls;
         }
+        Screen2D(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public void Dispose()
@@ -128,14 +164,41 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
     /// In a scene's first frame (the end of its loading) and after a change of quality: compiles and
     /// warms the lit variants the scene can need (no mesh takes more lights than the scene holds), and
     /// each camera's composite with and without the game's blur, so no light or effect coming into
-    /// view later stalls a frame of play.
+    /// view later stalls a frame of play. The game's very first scene is the exception: its first
+    /// frame compiles only what it draws, so the window shows the game as soon as it can, and the rest
+    /// is warmed one variant a frame after it. A later scene's first frame also collects the garbage
+    /// its loading left.
     /// </summary>
     private void Prepare(Scene? scene)
     {
-        if (scene == null || (ReferenceEquals(scene, preparedScene) && preparedLights >= 0)) return;
-        preparedScene = scene;
-        preparedLights = scene.FindComponents<Light>(includeInactive: true).Count;
-        drawer.Warm(litShaders, preparedLights);
+        if (scene == null) return;
+        if (!ReferenceEquals(scene, preparedScene) || preparedLights < 0)
+        {
+            bool startUp = preparedScene == null || spreading;
+            preparedScene = scene;
+            preparedLights = scene.FindComponents<Light>(includeInactive: true).Count;
+            spreading = startUp;
+            if (spreading) return;
+            drawer.Warm(litShaders, 0, preparedLights);
+            WarmComposites();
+            // The load left megabytes of garbage behind; collected now, in a frame that is long
+            // anyway, it cannot come due in the middle of play.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+            return;
+        }
+        if (!spreading) return;
+        for (int n = 0; n <= Math.Min(preparedLights, litShaders.MaxLights); n++)
+            if (!litShaders.Has(n))
+            {
+                drawer.Warm(litShaders, n, n);
+                return;
+            }
+        WarmComposites();
+        spreading = false;
+    }
+
+    private void WarmComposites()
+    {
         foreach (var view in snapshot.Cameras)
         {
             var effects = CameraEffects.Read(view.Camera.Owner, quality);

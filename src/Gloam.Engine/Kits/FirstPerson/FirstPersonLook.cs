@@ -43,8 +43,10 @@ public sealed class FirstPersonLook : Component
     /// <summary>The first camera on a descendant of <paramref name="player"/> (not on the player itself), depth first.</summary>
     internal static Camera? FindViewCamera(SceneObject player)
     {
-        foreach (var child in player.Children)
-            if (child.GetComponentInChildren<Camera>() is { } camera) return camera;
+        // By index: this runs every frame the view is not set, and an enumerator would allocate.
+        var transform = player.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+            if (transform.GetChild(i).Owner.GetComponentInChildren<Camera>() is { } camera) return camera;
         return null;
     }
 
