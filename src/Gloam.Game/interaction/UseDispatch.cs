@@ -41,14 +41,14 @@ public static class UseDispatch
     // also what a tagged object without its script does.
     public static readonly IReadOnlyList<UseRow> Rows = new UseRow[]
     {
-        new("DoorObject", true, true, ViewOrController, null),
+        new("DoorObject", true, true, ViewOrController, o => o.GetComponent<DoorScript>()?.ChangeDoorState()),
         new("LockedDoorObject", true, true, ViewOrController, o => o.GetComponent<DoorLockedScript>()?.ChangeDoorState()),
         new("KacısKapıları", true, true, ViewOrController, null),
         new("DreamSokakKapısı", true, true, ViewOrController, o => o.GetComponent<AnahtarliBolumKapisi>()?.KapıyıAc()),
-        new("TuzakKapı", true, true, ViewOrController, null),
+        new("TuzakKapı", true, true, ViewOrController, o => o.GetComponent<VessaKapıyıArkadanKapatıcak>()?.ChangeDoorState()),
         new("ElektrikKutulari", false, true, UseBy.Controller, null),
         new("KacısObjeleri", true, true, ViewOrController, null),
-        new("InteractifNesne", true, true, ViewOrController, null),
+        new("InteractifNesne", true, true, ViewOrController, o => o.GetComponent<NesnelerinHareketi>()?.ChangeDoorState()),
         new("Key", true, true, ViewOrController, o => o.GetComponent<KeyScript>()?.GetKey()),
         new("İsiklar", true, true, UseBy.View, null),
         new("DreamVessa", true, true, ViewOrController, null),
