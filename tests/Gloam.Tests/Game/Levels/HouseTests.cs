@@ -20,7 +20,6 @@ public sealed class HouseTests
         return game;
     }
 
-
     [Theory]
     [InlineData("Ev/Hol/Salon Kapısı/Kanat", 100f, 0f)]
     [InlineData("Ev/Hol/Mutfak Kapısı/Kanat", 150f, 0f)]
