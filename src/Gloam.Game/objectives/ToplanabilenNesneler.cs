@@ -1,5 +1,7 @@
 using Gloam.Engine.Physics;
 using Gloam.Engine.Scenes;
+using Gloam.Game.Interaction;
+using Gloam.Game.Narrative;
 using Gloam.Game.Quests;
 
 namespace Gloam.Game.Objectives;
@@ -19,6 +21,7 @@ public sealed class ToplanabilenNesneler : ScriptComponent
     public bool RigidBodyAktifMi;
     public List<RigidBody?> CogulRigidBody = new();
     public bool AltyaziVarMi;
+    public AdetliAltyaziTetik? AdetliAltyazi;
     public bool QuestsManagerBool;
     public bool LevelComplete;
     public QuestsManager? QuestManagerScript;
@@ -40,6 +43,7 @@ public sealed class ToplanabilenNesneler : ScriptComponent
         if (RigidBodyAktifMi)
             foreach (var body in CogulRigidBody)
                 if (body != null) body.IsKinematic = false;
+        if (AltyaziVarMi) AdetliAltyazi?.AdetArttır();
         Route();
         StartRoutine(ToplamaSesi.DestroyAfter(GameObject, clip));
     }
@@ -53,9 +57,10 @@ public sealed class ToplanabilenNesneler : ScriptComponent
             return;
         }
         if (BirdenCokObjeTopla) return;
+        // Taken out of an open drawer or lid, a find skips the later scenarios' own routes.
         if (!InOpenContainer() && (Senaryo3Gorev6Bool || Senaryo4Gorev5Bool)) return;
         KacısBolumleriKapı.BulunanObjeSayisiniArttir(Game);
     }
 
-    private bool InOpenContainer() => false;
+    private bool InOpenContainer() => Babası?.GetComponentInParent<NesnelerinHareketi>() is { open: true };
 }
