@@ -10,10 +10,10 @@ public sealed class GameSoundsTests(RenderedSounds rendered) : IClassFixture<Ren
         "ambient-wind", "ambient-house", "heartbeat", "typing-click", "ui-click", "ui-hover",
         "light-switch", "light-buzz", "thunder", "glass-break", "whisper", "stab", "body-fall",
         "car-engine", "clock-tick", "page-turn", "drawer", "electric-switch", "sting", "music-menu",
-        "music-level-end");
+        "music-level-end", "pistol-shot", "rifle-shot", "gun-reload", "gun-empty", "campfire");
 
     private static readonly string[] LoopNames = ["chase-drone", "ambient-wind", "ambient-house", "heartbeat",
-        "light-buzz", "car-engine", "clock-tick", "music-menu"];
+        "light-buzz", "car-engine", "clock-tick", "music-menu", "campfire"];
 
     public static TheoryData<string> Loops => new(LoopNames);
 
