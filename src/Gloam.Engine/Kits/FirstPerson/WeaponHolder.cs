@@ -80,7 +80,7 @@ public sealed class WeaponHolder : Component
         cameras = Scene.FindComponents<Camera>(includeInactive: true);
     }
 
-    /// <summary>True while a camera other than the player's view, of a higher depth, is drawing.</summary>
+    /// <summary>True while a camera other than the player's view, of a higher depth, is drawing (of the cameras the scene held, active or not, when the holder started).</summary>
     public bool ViewIsCovered
     {
         get
