@@ -170,6 +170,16 @@ public sealed class AI : Component
         ShotsFired = 0;
     }
 
+    /// <summary>True once it has had its first frame update (and so has looked for its registry).</summary>
+    public bool HasStarted => registered;
+
+    /// <summary>A registry that started after this agent takes it in.</summary>
+    internal void JoinedLate(NPCRegistry late)
+    {
+        registry = late;
+        late.Register(this);
+    }
+
     /// <summary>Makes it hunt from now on, as a hit does.</summary>
     public void Alert() => alerted = true;
 
