@@ -6,12 +6,17 @@ using static Raylib_cs.Raylib;
 namespace Gloam.Desktop.Window;
 
 /// <summary>
-/// Keyboard, mouse and the first gamepad, read from the window. W A S D and the arrows move, the
-/// mouse (while captured) and the right stick look, E, the left button (while captured) and the
-/// gamepad's A hold "Use", Start counts as Escape. The left button's presses and releases are pointer
-/// events; while the mouse is captured they happen at the centre of the screen, where the crosshair is.
-/// Main thread only.
+/// Keyboard, mouse and the first gamepad, read from the window. It reports controls, not meanings: the
+/// engine's action table turns them into "Use", "Pause" and the rest. The left button's presses and
+/// releases are also pointer events; while the mouse is captured they happen at the centre of the
+/// screen, where the crosshair is. Main thread only.
 /// </summary>
+/// <remarks>
+/// Raylib keeps only the state of the last event poll, so a key that went down and up inside one poll
+/// would be missed; <see cref="Sample"/> reads its queue of pressed keys and the edges of the mouse
+/// buttons after every poll, and <see cref="Poll"/> hands the game everything gathered since the last
+/// frame.
+/// </remarks>
 public sealed class DesktopInput : IInputSource
 {
     /// <summary>Look speed of a fully deflected right stick, in pixels of pointer travel per second.</summary>
@@ -26,6 +31,14 @@ public sealed class DesktopInput : IInputSource
     private const int Gamepad = 0;
 
     private static readonly KeyboardKey[] Keys = BuildKeyMap();
+    private static readonly int[] KeyIndex = BuildKeyIndex();
+    private static readonly MouseButton[] MouseButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    private static readonly GamepadButton[] PadButtons = BuildPadMap();
+
+    private readonly bool[] pressedKeys = new bool[(int)GameKey.Count];
+    private readonly bool[] pressedMouse = new bool[(int)MouseKey.Count];
+    private readonly bool[] pressedPad = new bool[(int)PadButton.Count];
+    private bool leftPressed, leftReleasedFirst;
     private int settling = SettleFrames;
 
     public bool PointerCaptured { get; private set; }
@@ -40,27 +53,49 @@ public sealed class DesktopInput : IInputSource
         settling = SettleFrames;
     }
 
+    /// <summary>Gathers the presses and releases of the last event poll; call after every poll of the window's events.</summary>
+    public void Sample()
+    {
+        for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())
+            if ((uint)key < (uint)KeyIndex.Length && KeyIndex[key] >= 0) pressedKeys[KeyIndex[key]] = true;
+        for (int b = 0; b < MouseButtons.Length; b++)
+            if (IsMouseButtonPressed(MouseButtons[b])) pressedMouse[b] = true;
+        bool pressed = IsMouseButtonPressed(MouseButton.Left);
+        bool released = IsMouseButtonReleased(MouseButton.Left);
+        if (released && !leftPressed) leftReleasedFirst = true;
+        leftPressed |= pressed;
+        if (IsGamepadAvailable(Gamepad))
+            for (int b = 0; b < PadButtons.Length; b++)
+                if (IsGamepadButtonPressed(Gamepad, PadButtons[b])) pressedPad[b] = true;
+    }
+
     public void Poll(InputFrame frame)
     {
+        Sample();
         frame.Clear();
+        frame.Focused = IsWindowFocused();
+        frame.PointerCaptured = PointerCaptured;
         for (int k = 0; k < Keys.Length; k++) frame.HeldKeys[k] = IsKeyDown(Keys[k]);
+        Array.Copy(pressedKeys, frame.PressedKeys, pressedKeys.Length);
+        for (int b = 0; b < MouseButtons.Length; b++) frame.HeldMouse[b] = IsMouseButtonDown(MouseButtons[b]);
+        Array.Copy(pressedMouse, frame.PressedMouse, pressedMouse.Length);
 
         bool pad = IsGamepadAvailable(Gamepad);
-        bool left = IsMouseButtonDown(MouseButton.Left);
+        if (pad)
+        {
+            for (int b = 0; b < PadButtons.Length; b++) frame.HeldPad[b] = IsGamepadButtonDown(Gamepad, PadButtons[b]);
+            Array.Copy(pressedPad, frame.PressedPad, pressedPad.Length);
+        }
+
+        bool left = frame.HeldMouse[(int)MouseKey.Left];
         // The centre in the same pixels as the game's screen (the render size).
         var pointer = PointerCaptured ? new Vector2(GetRenderWidth() / 2f, GetRenderHeight() / 2f) : GetMousePosition();
         frame.PointerPosition = pointer;
         frame.PointerHeld = left;
         AddPointerEvents(frame, pointer, left);
 
-        if (frame.HeldKeys[(int)GameKey.E] || (PointerCaptured && left) || (pad && IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown)))
-            frame.HeldButtons.Add(InputScript.UseButton);
-        if (pad && IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight))
-            frame.HeldKeys[(int)GameKey.Escape] = true;
-
-        // The stick's y grows downwards; the game's forward is +y.
-        var move = KeyboardMove(frame) + (pad ? Stick(GamepadAxis.LeftX, GamepadAxis.LeftY) * new Vector2(1, -1) : Vector2.Zero);
-        frame.Move = move.LengthSquared() > 1f ? Vector2.Normalize(move) : move;
+        // The stick's y grows downwards; the game's forward is +y. The keys' share of the move comes from the action table.
+        frame.Move = pad ? Stick(GamepadAxis.LeftX, GamepadAxis.LeftY) * new Vector2(1, -1) : Vector2.Zero;
 
         var look = pad ? Stick(GamepadAxis.RightX, GamepadAxis.RightY) * (StickLookPixelsPerSecond * GetFrameTime()) : Vector2.Zero;
         if (settling > 0) settling--;
@@ -74,24 +109,20 @@ public sealed class DesktopInput : IInputSource
             int length = rune.EncodeToUtf16(utf16);
             for (int i = 0; i < length; i++) frame.Text.Add(utf16[i]);
         }
+
+        Array.Clear(pressedKeys);
+        Array.Clear(pressedMouse);
+        Array.Clear(pressedPad);
+        leftPressed = leftReleasedFirst = false;
     }
 
-    private static void AddPointerEvents(InputFrame frame, Vector2 at, bool down)
+    /// <summary>The left button's presses and releases since the last frame, in the order they happened.</summary>
+    private void AddPointerEvents(InputFrame frame, Vector2 at, bool down)
     {
-        bool pressed = IsMouseButtonPressed(MouseButton.Left);
-        bool released = IsMouseButtonReleased(MouseButton.Left);
-        // Both in one frame: the button that is down now was released first, and the other way round.
-        if (pressed && released && down) frame.PointerEvents.Add(new PointerEvent(PointerEventKind.Up, at));
-        if (pressed) frame.PointerEvents.Add(new PointerEvent(PointerEventKind.Down, at));
-        if (released && !(pressed && down)) frame.PointerEvents.Add(new PointerEvent(PointerEventKind.Up, at));
-    }
-
-    private static Vector2 KeyboardMove(InputFrame frame)
-    {
-        bool Held(GameKey k) => frame.HeldKeys[(int)k];
-        float x = (Held(GameKey.D) || Held(GameKey.Right) ? 1 : 0) - (Held(GameKey.A) || Held(GameKey.Left) ? 1 : 0);
-        float y = (Held(GameKey.W) || Held(GameKey.Up) ? 1 : 0) - (Held(GameKey.S) || Held(GameKey.Down) ? 1 : 0);
-        return new Vector2(x, y);
+        if (leftReleasedFirst) frame.PointerEvents.Add(new PointerEvent(PointerEventKind.Up, at));
+        if (leftPressed) frame.PointerEvents.Add(new PointerEvent(PointerEventKind.Down, at));
+        // A press that is already over again: its release comes after it.
+        if (leftPressed && !down) frame.PointerEvents.Add(new PointerEvent(PointerEventKind.Up, at));
     }
 
     /// <summary>A stick with its dead zone removed: 0 inside it, rising to 1 at full deflection.</summary>
@@ -102,6 +133,41 @@ public sealed class DesktopInput : IInputSource
         if (length < StickDeadZone) return Vector2.Zero;
         float scaled = MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
         return v / length * scaled;
+    }
+
+    private static int[] BuildKeyIndex()
+    {
+        var index = new int[512];
+        Array.Fill(index, -1);
+        for (int k = 0; k < Keys.Length; k++) index[(int)Keys[k]] = k;
+        return index;
+    }
+
+    private static GamepadButton[] BuildPadMap()
+    {
+        var map = new GamepadButton[(int)PadButton.Count];
+        for (int b = 0; b < map.Length; b++)
+            map[b] = (PadButton)b switch
+            {
+                PadButton.A => GamepadButton.RightFaceDown,
+                PadButton.B => GamepadButton.RightFaceRight,
+                PadButton.X => GamepadButton.RightFaceLeft,
+                PadButton.Y => GamepadButton.RightFaceUp,
+                PadButton.LeftShoulder => GamepadButton.LeftTrigger1,
+                PadButton.RightShoulder => GamepadButton.RightTrigger1,
+                PadButton.LeftTrigger => GamepadButton.LeftTrigger2,
+                PadButton.RightTrigger => GamepadButton.RightTrigger2,
+                PadButton.Back => GamepadButton.MiddleLeft,
+                PadButton.Start => GamepadButton.MiddleRight,
+                PadButton.LeftStick => GamepadButton.LeftThumb,
+                PadButton.RightStick => GamepadButton.RightThumb,
+                PadButton.DPadUp => GamepadButton.LeftFaceUp,
+                PadButton.DPadDown => GamepadButton.LeftFaceDown,
+                PadButton.DPadLeft => GamepadButton.LeftFaceLeft,
+                PadButton.DPadRight => GamepadButton.LeftFaceRight,
+                var other => throw new InvalidOperationException($"PadButton.{other} has no gamepad button."),
+            };
+        return map;
     }
 
     private static KeyboardKey[] BuildKeyMap()
@@ -130,6 +196,8 @@ public sealed class DesktopInput : IInputSource
                 GameKey.F => KeyboardKey.F,
                 GameKey.P => KeyboardKey.P,
                 GameKey.M => KeyboardKey.M,
+                GameKey.Digit1 => KeyboardKey.One,
+                GameKey.Digit2 => KeyboardKey.Two,
                 var other => throw new InvalidOperationException($"GameKey.{other} has no keyboard key."),
             };
         return map;

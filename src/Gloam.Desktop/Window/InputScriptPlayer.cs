@@ -11,7 +11,7 @@ namespace Gloam.Desktop.Window;
 /// <summary>
 /// Plays an <see cref="InputScript"/> on top of a real input source: the device is polled first, then
 /// the script's keys and buttons are added to it, its clicks appended and its stick replaces the
-/// device's while a move lasts. As on the keyboard, E also holds "Use". Steps run at the start of
+/// device's while a move lasts; the engine's action table makes E hold "Use" as on the keyboard. Steps run at the start of
 /// their frame, before any script of the scene; each step runs once. Polling allocates nothing once
 /// the script's lists have grown.
 /// </summary>
@@ -65,8 +65,7 @@ public sealed class InputScriptPlayer : IInputSource
 
         for (int k = 0; k < heldKeys.Length; k++)
             if (heldKeys[k] || tappedKeys[k]) frame.HeldKeys[k] = true;
-        int e = (int)GameKey.E;
-        if (useHeld || useTapped || heldKeys[e] || tappedKeys[e]) frame.HeldButtons.Add(InputScript.UseButton);
+        if (useHeld || useTapped) frame.HeldButtons.Add(InputScript.UseButton);
         if (moving)
         {
             if (moveEnd.IsReached(now, seconds)) moving = false;

@@ -11,15 +11,31 @@ public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Positi
 /// What an input source reports for one frame. The source fills it in place each frame so that
 /// polling allocates nothing.
 /// </summary>
+/// <remarks>
+/// The held arrays say what is down now. The pressed arrays say what went down at least once since the
+/// last poll, even when it is up again now: a tap shorter than a frame is seen through them, and the
+/// input system then counts it as held for exactly one frame. A source that only knows levels leaves
+/// them false.
+/// </remarks>
 public sealed class InputFrame
 {
     public readonly bool[] HeldKeys = new bool[(int)GameKey.Count];
+    public readonly bool[] PressedKeys = new bool[(int)GameKey.Count];
+    public readonly bool[] HeldMouse = new bool[(int)MouseKey.Count];
+    public readonly bool[] PressedMouse = new bool[(int)MouseKey.Count];
+    public readonly bool[] HeldPad = new bool[(int)PadButton.Count];
+    public readonly bool[] PressedPad = new bool[(int)PadButton.Count];
     public readonly List<PointerEvent> PointerEvents = new();
+
+    /// <summary>Actions held directly by name (a script's or a test's "Use"), on top of the bound controls.</summary>
     public readonly HashSet<string> HeldButtons = new(StringComparer.Ordinal);
 
     /// <summary>Pointer position in screen pixels, origin at the top left.</summary>
     public Vector2 PointerPosition;
     public bool PointerHeld;
+
+    /// <summary>Whether the mouse is captured for looking; only then do mouse buttons deliver actions.</summary>
+    public bool PointerCaptured;
 
     /// <summary>The movement stick: x right, y forward, each in −1..1.</summary>
     public Vector2 Move;
@@ -30,12 +46,20 @@ public sealed class InputFrame
     /// <summary>Mouse wheel notches this frame, positive away from the player.</summary>
     public float Wheel;
 
+    /// <summary>Whether the game's window has the keyboard focus; a source without a window says true.</summary>
+    public bool Focused = true;
+
     /// <summary>Typed characters this frame.</summary>
     public readonly List<char> Text = new();
 
     public void Clear()
     {
         Array.Clear(HeldKeys);
+        Array.Clear(PressedKeys);
+        Array.Clear(HeldMouse);
+        Array.Clear(PressedMouse);
+        Array.Clear(HeldPad);
+        Array.Clear(PressedPad);
         PointerEvents.Clear();
         HeldButtons.Clear();
         Text.Clear();
@@ -43,6 +67,8 @@ public sealed class InputFrame
         Look = Vector2.Zero;
         Wheel = 0f;
         PointerHeld = false;
+        PointerCaptured = false;
+        Focused = true;
     }
 }
 

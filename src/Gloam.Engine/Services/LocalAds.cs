@@ -103,7 +103,7 @@ public sealed class LocalAds : IInterstitialAds, IRewardedAds, IAdPresenter
             Close(c.Kind == AdKind.Rewarded ? RewardedResult.Skipped : RewardedResult.Finished);
             return;
         }
-        if (input.GetKeyDown(GameKey.Escape) && CanClose(c))
+        if (input.WasPressed(InputAction.Back) && CanClose(c))
             Close(c.Kind == AdKind.Rewarded ? RewardedResult.Skipped : RewardedResult.Finished);
     }
 

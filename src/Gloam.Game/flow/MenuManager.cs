@@ -32,7 +32,7 @@ public sealed class MenuManager : ScriptComponent
 
     protected override void OnFrame()
     {
-        if (!Game.Input.GetKeyDown(GameKey.Escape)) return;
+        if (!Game.Input.WasPressed(InputAction.Back)) return;
         int target = BackTargetFor(CurrentMenu?.Owner.Name ?? "");
         if (target < ReturnMenus.Count) showMenu(ReturnMenus[target]);
     }

@@ -43,7 +43,7 @@ public sealed class InGameSettingsWithoutControls : ScriptComponent
 
     protected override void OnFrame()
     {
-        if (Game.Input.GetKeyUp(GameKey.Escape)) OnMenuStatusChange();
+        if (Game.Input.WasReleased(InputAction.Pause)) OnMenuStatusChange();
     }
 
     public void OnMenuStatusChange()

@@ -29,10 +29,8 @@ public sealed class FirstPersonWalker : Component
     /// <summary>Units per second.</summary>
     public float WalkSpeed { get; set; } = 2.2f;
 
-    /// <summary>Units per second while <see cref="RunKey"/> is held.</summary>
+    /// <summary>Units per second while the sprint action is held.</summary>
     public float RunSpeed { get; set; } = 3.8f;
-
-    public GameKey RunKey { get; set; } = GameKey.LeftShift;
 
     /// <summary>Units of travel on the ground between footsteps.</summary>
     public float StepDistance { get; set; } = 0.5f;
@@ -47,7 +45,7 @@ public sealed class FirstPersonWalker : Component
     {
         if (Owner.GetComponent<CharacterBody>() is not { } body || !body.IsActiveAndEnabled) return;
         var wish = TouchKit.Move(Scene);
-        float speed = Game.Input.GetKey(RunKey) ? RunSpeed : WalkSpeed;
+        float speed = Game.Input.IsHeld(InputAction.Sprint) ? RunSpeed : WalkSpeed;
         var velocity = WorldDirection(wish) * speed;
         var before = Transform.Position;
         // Moved even when standing still: gravity acts only through the body's move.
