@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloam.Engine.Input;
 using Gloam.Engine.Kits.FirstPerson;
 using Gloam.Engine.Physics;
 using Gloam.Engine.Scenes;
@@ -67,14 +68,22 @@ public sealed class CombatRig
         return target.With<CharacterDamage>();
     }
 
-    /// <summary>Presses the named fire button for one frame and lets it go in the next.</summary>
-    public void PullTrigger() => Press(CombatInput.FireButton);
+    /// <summary>Pulls the gamepad's right trigger for one frame and lets it go in the next.</summary>
+    public void PullTrigger() => Press(PadButton.RightTrigger);
 
-    public void Press(string button)
+    public void Press(PadButton button)
     {
-        Game.Input.HoldButton(button);
+        Game.Input.HoldPad(button);
         Game.Step();
-        Game.Input.ReleaseButton(button);
+        Game.Input.ReleasePad(button);
+        Game.Step();
+    }
+
+    public void Press(GameKey key)
+    {
+        Game.Input.Hold(key);
+        Game.Step();
+        Game.Input.Release(key);
         Game.Step();
     }
 }

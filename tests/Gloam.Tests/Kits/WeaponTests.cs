@@ -42,25 +42,32 @@ public class WeaponTests
     public void The_pistol_fires_once_per_press_and_the_rifle_keeps_firing_while_held()
     {
         var rig = new CombatRig();
-        rig.Game.Input.HoldButton(CombatInput.FireButton);
+        rig.Game.Input.HoldPad(PadButton.RightTrigger);
         rig.Game.StepSeconds(1);
-        rig.Game.Input.ReleaseButton(CombatInput.FireButton);
+        rig.Game.Input.ReleasePad(PadButton.RightTrigger);
         Assert.Equal(1, rig.Pistol.ShotsFired);
 
         rig.Holder.Give("Tüfek");
         rig.Game.Step();
-        rig.Game.Input.HoldButton(CombatInput.FireButton);
+        rig.Game.Input.Captured = true;
+        rig.Game.Input.HoldMouse(MouseKey.Left);
         rig.Game.StepSeconds(1);
-        rig.Game.Input.ReleaseButton(CombatInput.FireButton);
+        rig.Game.Input.ReleaseMouse(MouseKey.Left);
         // One shot every 0.1 s of game time.
         Assert.InRange(rig.Rifle.ShotsFired, 9, 11);
     }
 
     [Fact]
-    public void The_left_button_fires()
+    public void A_tap_on_the_view_fires_but_not_once_a_panel_has_freed_the_pointer()
     {
         var rig = new CombatRig();
-        rig.Game.Input.Press(new Vector2(640, 360));
+        rig.Game.Input.Click(new Vector2(900, 360));
+        rig.Game.Step();
+        Assert.Equal(1, rig.Pistol.ShotsFired);
+
+        rig.Game.StepSeconds(0.3);
+        rig.Game.Runtime.Input.WantsPointerCaptured = false;
+        rig.Game.Input.Click(new Vector2(900, 360));
         rig.Game.Step();
         Assert.Equal(1, rig.Pistol.ShotsFired);
     }
@@ -93,7 +100,7 @@ public class WeaponTests
     public void A_reload_takes_only_what_fits_and_nothing_without_rounds_or_with_a_full_magazine()
     {
         var rig = new CombatRig();
-        rig.Press(CombatInput.ReloadButton);
+        rig.Press(GameKey.R);
         Assert.False(rig.Pistol.IsReloading);
 
         for (int i = 0; i < 3; i++)
@@ -111,7 +118,7 @@ public class WeaponTests
         rig.Player.TakeAmmo("PistolAmmo", 100);
         rig.PullTrigger();
         rig.Game.StepSeconds(0.25);
-        rig.Press(CombatInput.ReloadButton);
+        rig.Press(GameKey.R);
         Assert.False(rig.Pistol.IsReloading);
         Assert.Equal(11, rig.Pistol.Rounds);
     }
@@ -124,10 +131,8 @@ public class WeaponTests
         Assert.True(rig.Pistol.Owner.ActiveSelf);
         Assert.False(rig.Rifle.Owner.ActiveSelf);
 
-        rig.Press(CombatInput.Weapon2Button);
-        rig.Game.Input.Hold(GameKey.Q);
-        rig.Game.Step();
-        rig.Game.Input.Release(GameKey.Q);
+        rig.Press(GameKey.Digit2);
+        rig.Press(GameKey.Q);
         Assert.Same(rig.Pistol, rig.Holder.Current);
 
         var crate = rig.Scene.Create("Tüfek Kutusu");
@@ -144,9 +149,9 @@ public class WeaponTests
         Assert.True(rig.Rifle.Owner.ActiveSelf);
         Assert.False(rig.Pistol.Owner.ActiveSelf);
 
-        rig.Press(CombatInput.Weapon1Button);
+        rig.Press(PadButton.LeftShoulder);
         Assert.Same(rig.Pistol, rig.Holder.Current);
-        rig.Press(CombatInput.NextWeaponButton);
+        rig.Press(PadButton.Y);
         Assert.Same(rig.Rifle, rig.Holder.Current);
     }
 
