@@ -9,7 +9,8 @@ public static class ModelNames
     public static readonly IReadOnlyList<string> All =
     [
         "figure", "door", "doorframe", "chair", "table", "bed", "wardrobe", "lamp", "car", "tree", "key",
-        "bookshelf", "crate", "barrel",
+        "bookshelf", "crate", "barrel", "soldier-body", "soldier-arm", "soldier-leg", "rifle", "pistol", "medkit",
+        "ammo-box", "tent", "campfire",
     ];
 
     public static bool Has(string name) => All.Contains(name, StringComparer.Ordinal);

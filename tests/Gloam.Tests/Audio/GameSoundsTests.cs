@@ -16,7 +16,7 @@ public sealed class GameSoundsTests(RenderedSounds rendered) : IClassFixture<Ren
     }
 
     private static readonly string[] LoopNames = ["chase-drone", "ambient-wind", "ambient-house", "heartbeat",
-        "light-buzz", "car-engine", "clock-tick", "music-menu"];
+        "light-buzz", "car-engine", "clock-tick", "music-menu", "campfire"];
 
     public static TheoryData<string> Loops => new(LoopNames);
 

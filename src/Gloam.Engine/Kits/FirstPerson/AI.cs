@@ -14,7 +14,7 @@ namespace Gloam.Engine.Kits.FirstPerson;
 /// <para>Each frame update: an agent whose <see cref="CharacterDamage"/> is dead, or whose player is
 /// dead or missing, stands. One that has the player in sight (a clear line from its eyes to his chest)
 /// within <see cref="attackRange"/> turns to him and shoots every <see cref="attackInterval"/>
-/// seconds; a shot hits with the chance <see cref="accuracy"/> (the game's seeded random) and takes
+/// seconds (each wait varied by up to 15 %, the first after it takes aim 40 to 80 % of one); a shot hits with the chance <see cref="accuracy"/> (the game's seeded random) and takes
 /// <see cref="attackDamage"/> health. One that hunts (<see cref="huntPlayer"/>, or it saw him within
 /// <see cref="sightRange"/>, or it was hurt) runs at him at <see cref="runSpeed"/>; otherwise it walks
 /// its <see cref="waypointGroup"/> at <see cref="walkSpeed"/>, from the point nearest to it whenever
@@ -122,8 +122,8 @@ public sealed class AI : Component
 
         if (seen && distance <= attackRange)
         {
-            // The first shot comes a moment after it stops to aim, not at once.
-            if (State != AgentState.Attacking) shotCooldown = MathF.Max(shotCooldown, attackInterval * 0.5f);
+            // The first shot comes a moment after it stops to aim, not at once, and a squad does not fire as one.
+            if (State != AgentState.Attacking) shotCooldown = MathF.Max(shotCooldown, attackInterval * Game.Random.Range(0.4f, 0.8f));
             State = AgentState.Attacking;
             TurnTowards(chest - eye, dt);
             if (shotCooldown <= 0f && Facing(chest - eye)) Shoot();
@@ -168,6 +168,16 @@ public sealed class AI : Component
         State = AgentState.Idle;
         LastShotTime = -1f;
         ShotsFired = 0;
+    }
+
+    /// <summary>True once it has had its first frame update (and so has looked for its registry).</summary>
+    public bool HasStarted => registered;
+
+    /// <summary>A registry that started after this agent takes it in.</summary>
+    internal void JoinedLate(NPCRegistry late)
+    {
+        registry = late;
+        late.Register(this);
     }
 
     /// <summary>Makes it hunt from now on, as a hit does.</summary>
@@ -229,7 +239,7 @@ public sealed class AI : Component
 
     private void Shoot()
     {
-        shotCooldown = attackInterval;
+        shotCooldown = attackInterval * Game.Random.Range(0.85f, 1.15f);
         LastShotTime = (float)Game.Clock.Time;
         ShotsFired++;
         if (Owner.GetComponent<SoundSource>() is { } voice) voice.PlayOneShot(shotClip);
