@@ -126,6 +126,7 @@ public static class Program
             return ExitCannotStart;
         }
         foreach (var preset in options.Prefs) preset.ApplyTo(prefs);
+        Gloam.Game.Flow.FirstLaunchDefaults.WriteSettings(prefs);
 
         using (trace)
         {

@@ -85,6 +85,7 @@ public sealed class DesktopInput : IInputSource
         {
             for (int b = 0; b < PadButtons.Length; b++) frame.HeldPad[b] = IsGamepadButtonDown(Gamepad, PadButtons[b]);
             Array.Copy(pressedPad, frame.PressedPad, pressedPad.Length);
+            for (int b = 0; b < PadButtons.Length; b++) frame.PadUsed |= frame.HeldPad[b] || frame.PressedPad[b];
         }
 
         bool left = frame.HeldMouse[(int)MouseKey.Left];
@@ -98,6 +99,7 @@ public sealed class DesktopInput : IInputSource
         frame.Move = pad ? Stick(GamepadAxis.LeftX, GamepadAxis.LeftY) * new Vector2(1, -1) : Vector2.Zero;
 
         var look = pad ? Stick(GamepadAxis.RightX, GamepadAxis.RightY) * (StickLookPixelsPerSecond * GetFrameTime()) : Vector2.Zero;
+        frame.PadUsed |= frame.Move != Vector2.Zero || look != Vector2.Zero;
         if (settling > 0) settling--;
         else if (PointerCaptured) look += GetMouseDelta();
         frame.Look = look;

@@ -44,6 +44,7 @@ public sealed class ActionMap
         InputAction.NextWeapon => [InputBinding.Key(GameKey.Q), InputBinding.Pad(PadButton.Y)],
         InputAction.Weapon1 => [InputBinding.Key(GameKey.Digit1), InputBinding.Pad(PadButton.LeftShoulder)],
         InputAction.Weapon2 => [InputBinding.Key(GameKey.Digit2), InputBinding.Pad(PadButton.RightShoulder)],
+        InputAction.Confirm => [InputBinding.Key(GameKey.Enter), InputBinding.Key(GameKey.Space), InputBinding.Pad(PadButton.A)],
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, "Not an action."),
     };
 
@@ -152,7 +153,7 @@ public sealed class ActionMap
         for (int a = 0; a < contexts.Length; a++)
             contexts[a] = (InputAction)a switch
             {
-                InputAction.Back => ActionContext.Menu,
+                InputAction.Back or InputAction.Confirm => ActionContext.Menu,
                 InputAction.Use or InputAction.Info => ActionContext.Explore,
                 InputAction.Pause or InputAction.Sprint or InputAction.MoveForward or InputAction.MoveBack
                     or InputAction.MoveLeft or InputAction.MoveRight => ActionContext.Explore | ActionContext.Combat,

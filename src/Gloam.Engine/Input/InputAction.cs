@@ -10,6 +10,8 @@ public enum InputAction
     /// <summary>The quick-time struggle's tap.</summary>
     Tap,
     Fire, Reload, NextWeapon, Weapon1, Weapon2,
+    /// <summary>Answers a panel with its main button (try again, close the advert).</summary>
+    Confirm,
     Count,
 }
 

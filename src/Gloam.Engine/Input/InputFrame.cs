@@ -46,6 +46,9 @@ public sealed class InputFrame
     /// <summary>Mouse wheel notches this frame, positive away from the player.</summary>
     public float Wheel;
 
+    /// <summary>Whether a gamepad button was down or a stick out of its dead zone this frame.</summary>
+    public bool PadUsed;
+
     /// <summary>Whether the game's window has the keyboard focus; a source without a window says true.</summary>
     public bool Focused = true;
 
@@ -68,6 +71,7 @@ public sealed class InputFrame
         Wheel = 0f;
         PointerHeld = false;
         PointerCaptured = false;
+        PadUsed = false;
         Focused = true;
     }
 }

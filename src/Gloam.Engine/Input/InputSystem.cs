@@ -55,6 +55,7 @@ public sealed class InputSystem
         for (int k = 0; k < keys.Length; k++) keys[k] = current.HeldKeys[k] || current.PressedKeys[k];
         UpdateActions();
         UpdateMove();
+        UpdateDevice();
     }
 
     public bool IsHeld(InputAction action) => actions[(int)action];
@@ -116,9 +117,6 @@ public sealed class InputSystem
             actions[a] = held;
             pressedActions[a] = held && (!was || pressed);
             releasedActions[a] = was && (!held || pressed);
-            if (pressedActions[a])
-                for (int i = 0; i < list.Count; i++)
-                    if (Control(list[i]).Held) LastDevice = list[i].Device;
         }
     }
 
@@ -138,6 +136,27 @@ public sealed class InputSystem
                 bool padPressed = current.PressedPad[binding.Code];
                 return (current.HeldPad[binding.Code] || padPressed, padPressed);
         }
+    }
+
+    /// <summary>A gamepad in use wins the frame; otherwise a key that went down or the mouse in use names the keyboard and mouse.</summary>
+    private void UpdateDevice()
+    {
+        if (current.PadUsed)
+        {
+            LastDevice = InputDevice.Gamepad;
+            return;
+        }
+        if (current.PointerEvents.Count > 0 || current.Look != Vector2.Zero)
+        {
+            LastDevice = InputDevice.Mouse;
+            return;
+        }
+        for (int k = 0; k < keys.Length; k++)
+            if (keys[k] && !previousKeys[k])
+            {
+                LastDevice = InputDevice.Keyboard;
+                return;
+            }
     }
 
     private void UpdateMove()

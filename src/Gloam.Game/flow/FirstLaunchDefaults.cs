@@ -1,4 +1,5 @@
 using Gloam.Engine;
+using Gloam.Engine.Prefs;
 
 namespace Gloam.Game.Flow;
 
@@ -6,6 +7,13 @@ namespace Gloam.Game.Flow;
 /// The settings written on the very first launch. Two menu scripts carry a copy each and both guard
 /// with "FirstOpen"; they differ only in the story progress they start from (0 or 1).
 /// </summary>
+/// <remarks>
+/// A level can be the first scene of a fresh store (started from the command line), and then no
+/// menu has written anything: the look sensitivity read as 0 and the mouse did nothing. So the host
+/// calls <see cref="WriteSettings"/> before the first scene, whichever it is, and a value already in
+/// the store (given on the command line) is never overwritten, neither there nor by the menu later.
+/// "FirstOpen" and the story progress stay the menu's to write, so its first-launch card still shows.
+/// </remarks>
 public static class FirstLaunchDefaults
 {
     public const float NeutralSensitivity = 50f;
@@ -17,12 +25,19 @@ public static class FirstLaunchDefaults
     public static void Write(GameRuntime game, int currentLevel)
     {
         var prefs = game.Prefs;
+        WriteSettings(prefs);
         prefs.SetInt(PrefKeys.FirstOpen, 1);
-        prefs.SetInt(PrefKeys.ControlIndex, 0);
-        prefs.SetFloat(PrefKeys.ControlSensivity, NeutralSensitivity);
-        prefs.SetInt(PrefKeys.CurrentLevel, currentLevel);
-        prefs.SetInt(PrefKeys.IsThereSave, 0);
-        prefs.SetInt(PrefKeys.QualityLevelIndex, 0);
-        game.Quality.Level = 0;
+        if (!prefs.HasKey(PrefKeys.CurrentLevel)) prefs.SetInt(PrefKeys.CurrentLevel, currentLevel);
+        game.Quality.Level = prefs.GetInt(PrefKeys.QualityLevelIndex);
+    }
+
+    /// <summary>On a store that never saw a first launch, writes the settings' defaults that are not in it yet.</summary>
+    public static void WriteSettings(PrefStore prefs)
+    {
+        if (prefs.GetInt(PrefKeys.FirstOpen) == 1) return;
+        if (!prefs.HasKey(PrefKeys.ControlIndex)) prefs.SetInt(PrefKeys.ControlIndex, 0);
+        if (!prefs.HasKey(PrefKeys.ControlSensivity)) prefs.SetFloat(PrefKeys.ControlSensivity, NeutralSensitivity);
+        if (!prefs.HasKey(PrefKeys.IsThereSave)) prefs.SetInt(PrefKeys.IsThereSave, 0);
+        if (!prefs.HasKey(PrefKeys.QualityLevelIndex)) prefs.SetInt(PrefKeys.QualityLevelIndex, 0);
     }
 }

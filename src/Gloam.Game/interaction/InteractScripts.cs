@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gloam.Engine.Gui;
-using Gloam.Engine.Kits.Touch;
 using Gloam.Engine.Mathx;
 using Gloam.Engine.Physics;
 using Gloam.Engine.Scenes;
@@ -9,19 +8,24 @@ namespace Gloam.Game.Interaction;
 
 /// <summary>
 /// The player's use of objects by looking at them: a hand cursor while the view rests on a usable
-/// object within reach, and, while "Use" is held, the operation the object's tag selects.
+/// object within reach, and, while "Use" is held, the operation the object's tag selects. The ray and
+/// the held use are the rig's <see cref="UseRouter"/>'s.
 /// </summary>
-public sealed class InteractScripts : ScriptComponent
+public sealed class InteractScripts : ScriptComponent, IUseRouted
 {
     public (Vector3 Origin, Vector3 Direction) ray;
     public RayHit? hit;
 
-    /// <summary>Reach of both rays, in units.</summary>
+    /// <summary>Reach of the hover and the use, in units.</summary>
     public float interactDistance = 3f;
     public string? HandTex = "HandTex";
     public Rect position;
     public bool DrawObjectOpenBool;
     public SceneObject? Camera_;
+
+    public UseRouter? Router { get; private set; }
+
+    protected override void OnCreated() => Router = UseRouter.Join(this);
 
     protected override void OnFirstFrame()
     {
@@ -31,24 +35,13 @@ public sealed class InteractScripts : ScriptComponent
 
     protected override void OnFrame()
     {
-        var view = Camera_ ?? GameObject;
-        ray = (view.Transform.Position, view.Transform.Forward);
-        if (UseRay.Cast(view, interactDistance, out var hover))
-        {
-            hit = hover;
-            DrawObjectOpenBool = UseDispatch.CursorTags.Contains(hover.BodyObject.Tag);
-        }
-        else
-        {
-            hit = null;
-            DrawObjectOpenBool = false;
-        }
-
-        if (!TouchKit.IsHeld(Scene, "Use")) return;
-        ray = (Transform.Position, Transform.Forward);
-        if (!UseRay.Cast(GameObject, interactDistance, out var use)) return;
-        hit = use;
-        UseDispatch.Interact(use.Object);
+        if (Router == null) return;
+        hit = Router.Aim(interactDistance);
+        ray = Router.Ray;
+        // The cursor reads the tag of the object owning the body, the use the collider's own object.
+        DrawObjectOpenBool = hit is { } hover && UseDispatch.ShowsCursor(hover.BodyObject.Tag);
+        if (!Router.IsUseHeld || hit is not { } use) return;
+        Router.Serve(UseBy.View, use.Object);
     }
 
     protected override void OnGui(GuiPass gui)

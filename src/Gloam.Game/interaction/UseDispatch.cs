@@ -3,67 +3,78 @@ using Gloam.Game.Quests;
 
 namespace Gloam.Game.Interaction;
 
+/// <summary>The dispatchers a player rig may carry; a row names those that may serve it.</summary>
+[Flags]
+public enum UseBy
+{
+    None = 0,
+    /// <summary>The view's <see cref="InteractScripts"/>.</summary>
+    View = 1,
+    /// <summary>The view's <see cref="ItemToplama"/>, through its own handlers.</summary>
+    Items = 2,
+    /// <summary>The combat kit's player controller, through the game's hooks.</summary>
+    Controller = 4,
+}
+
 /// <summary>
-/// What using an object means: its tag picks the operation called on the script of that name on the
-/// object itself. Tags are compared exactly (note the dotted capital of "İsiklar").
+/// One tag's meaning to the player's use: whether it shows the view's hand cursor and the kit's
+/// crosshair, which dispatchers serve it, and what using it calls on the object's own script.
 /// </summary>
+/// <param name="Operation">Called by the view and by the controller; the items dispatcher has its own handlers. Null: nothing to call yet.</param>
+public sealed record UseRow(string Tag, bool Cursor, bool Crosshair, UseBy By, Action<SceneObject>? Operation);
+
+/// <summary>
+/// The one table of what using an object means. The object's tag picks the row; tags are compared
+/// exactly (note the dotted capital of "İsiklar"). The rows are in the order the dispatchers test
+/// them.
+/// </summary>
+/// <remarks>
+/// A rig serves each use once: of the dispatchers a row names, the view serves when the rig has it,
+/// then the items dispatcher, then the controller. So a rig with the view's scripts leaves the
+/// controller only the quest items, the wounded soldier and the main electrical box.
+/// </remarks>
 public static class UseDispatch
 {
-    /// <summary>The tags on which the interaction ray shows the hand cursor.</summary>
-    public static readonly IReadOnlySet<string> CursorTags = new HashSet<string>(StringComparer.Ordinal)
+    private const UseBy ViewOrController = UseBy.View | UseBy.Controller;
+
+    // Rows whose target script is not written yet carry no operation: their tag does nothing, which is
+    // also what a tagged object without its script does.
+    public static readonly IReadOnlyList<UseRow> Rows = new UseRow[]
     {
-        "DoorObject", "LockedDoorObject", "KacısKapıları", "DreamSokakKapısı", "TuzakKapı", "KacısObjeleri",
-        "InteractifNesne", "Key", "İsiklar", "DreamVessa", "ToplanabilenNesne", "FabrikaOzelAnahtar",
+        new("DoorObject", true, true, ViewOrController, o => o.GetComponent<DoorScript>()?.ChangeDoorState()),
+        new("LockedDoorObject", true, true, ViewOrController, o => o.GetComponent<DoorLockedScript>()?.ChangeDoorState()),
+        new("KacısKapıları", true, true, ViewOrController, null),
+        new("DreamSokakKapısı", true, true, ViewOrController, o => o.GetComponent<AnahtarliBolumKapisi>()?.KapıyıAc()),
+        new("TuzakKapı", true, true, ViewOrController, o => o.GetComponent<VessaKapıyıArkadanKapatıcak>()?.ChangeDoorState()),
+        new("ElektrikKutulari", false, true, UseBy.Controller, null),
+        new("KacısObjeleri", true, true, ViewOrController, null),
+        new("InteractifNesne", true, true, ViewOrController, o => o.GetComponent<NesnelerinHareketi>()?.ChangeDoorState()),
+        new("Key", true, true, ViewOrController, o => o.GetComponent<KeyScript>()?.GetKey()),
+        new("İsiklar", true, true, UseBy.View, null),
+        new("DreamVessa", true, true, ViewOrController, null),
+        new("ToplanabilenNesne", true, true, UseBy.Items | UseBy.Controller, null),
+        new("FabrikaOzelAnahtar", true, true, UseBy.Items, null),
+        new("QuestObjects", false, true, UseBy.Controller, o => o.GetComponent<QuestAlmakIcin>()?.SiradakiGoreveGec()),
+        new("YaraliAsker", false, true, UseBy.Controller, null),
     };
 
-    /// <summary>The tags on which the combat kit's player controller shows its pickup crosshair.</summary>
-    public static readonly IReadOnlyList<string> CrosshairTags = new[]
+    /// <summary>The row of a tag, or null for a tag that means nothing to the use.</summary>
+    public static UseRow? RowOf(string tag)
     {
-        "DoorObject", "Key", "LockedDoorObject", "InteractifNesne", "ToplanabilenNesne", "KacısKapıları", "KacısObjeleri",
-        "TuzakKapı", "İsiklar", "FabrikaOzelAnahtar", "DreamVessa", "DreamSokakKapısı", "QuestObjects", "YaraliAsker", "ElektrikKutulari",
-    };
+        foreach (var row in Rows)
+            if (string.Equals(row.Tag, tag, StringComparison.Ordinal)) return row;
+        return null;
+    }
 
-    // The rows in their order. A row whose target belongs to a part of the game not yet written
-    // ("DoorObject", "KacısKapıları", "TuzakKapı", "KacısObjeleri", "InteractifNesne", "İsiklar",
-    // "DreamVessa", "ElektrikKutulari", "ToplanabilenNesne", "YaraliAsker") joins here with its script;
-    // until then its tag does nothing, which is also what a tagged object without its script does.
-    private static readonly (string Tag, Action<SceneObject> Use)[] InteractRows =
+    /// <summary>Whether the view's hand cursor shows on the tag.</summary>
+    public static bool ShowsCursor(string tag) => RowOf(tag)?.Cursor == true;
+
+    /// <summary>The tags of the kit's crosshair, in table order; without those the view's cursor already shows when the rig has the view's scripts.</summary>
+    public static List<string> CrosshairTags(bool besideViewCursor)
     {
-        ("LockedDoorObject", o => o.GetComponent<DoorLockedScript>()?.ChangeDoorState()),
-        ("DreamSokakKapısı", o => o.GetComponent<AnahtarliBolumKapisi>()?.KapıyıAc()),
-        ("Key", o => o.GetComponent<KeyScript>()?.GetKey()),
-    };
-
-    private static readonly (string Tag, Action<SceneObject> Use)[] ControllerRows =
-    {
-        ("LockedDoorObject", o => o.GetComponent<DoorLockedScript>()?.ChangeDoorState()),
-        ("DreamSokakKapısı", o => o.GetComponent<AnahtarliBolumKapisi>()?.KapıyıAc()),
-        ("Key", o => o.GetComponent<KeyScript>()?.GetKey()),
-        ("QuestObjects", o => o.GetComponent<QuestAlmakIcin>()?.SiradakiGoreveGec()),
-    };
-
-    /// <summary>The tags the view rig's interaction script serves (rows 1 to 10 of its table).</summary>
-    public static bool ServedByInteractScripts(string tag) => InteractTags.Contains(tag);
-
-    private static readonly HashSet<string> InteractTags = new(StringComparer.Ordinal)
-    {
-        "DoorObject", "LockedDoorObject", "KacısKapıları", "DreamSokakKapısı", "TuzakKapı", "KacısObjeleri",
-        "InteractifNesne", "Key", "İsiklar", "DreamVessa",
-    };
-
-    /// <summary>The dispatch of the view rig's interaction script.</summary>
-    public static void Interact(SceneObject target) => Run(InteractRows, target);
-
-    /// <summary>The dispatch of the combat kit's player controller.</summary>
-    public static void PlayerController(SceneObject target) => Run(ControllerRows, target);
-
-    private static void Run((string Tag, Action<SceneObject> Use)[] rows, SceneObject target)
-    {
-        foreach (var (tag, use) in rows)
-        {
-            if (!string.Equals(tag, target.Tag, StringComparison.Ordinal)) continue;
-            use(target);
-            return;
-        }
+        var tags = new List<string>();
+        foreach (var row in Rows)
+            if (row.Crosshair && !(besideViewCursor && row.Cursor)) tags.Add(row.Tag);
+        return tags;
     }
 }

@@ -7,24 +7,29 @@ using Gloam.Game.Options;
 namespace Gloam.Game.Platform;
 
 /// <summary>
-/// The game's additions to the combat kit's player controller on the same object: its pickup
-/// crosshair on the game's tags, its use dispatch while "Use" is held, and the death hook that opens
-/// the level's death panel through the HUD object "Settings".
+/// The game's additions to the combat kit's player controller on the same object: its ray and use
+/// routed through the rig's <see cref="UseRouter"/>, its pickup crosshair on the game's tags, its use
+/// dispatch while "Use" is held, and the death hook that opens the level's death panel through the
+/// HUD object "Settings".
 /// </summary>
 /// <remarks>
-/// A rig may also carry the view's own interaction scripts. Then each tag is served once: the tags
-/// of <see cref="InteractScripts"/> by it, collectibles by <see cref="ItemToplama"/>, the rest
-/// (quest items, the wounded soldier, the main electrical box) by the controller.
+/// A rig may also carry the view's own interaction scripts. Then each tag is served once, as the
+/// router's table says: the view's tags by <see cref="InteractScripts"/>, collectibles by
+/// <see cref="ItemToplama"/>, the rest (quest items, the wounded soldier, the main electrical box) by
+/// the controller.
 /// </remarks>
-public sealed class PlayerControllerHooks : ScriptComponent, IPlayerDeathHook
+public sealed class PlayerControllerHooks : ScriptComponent, IPlayerDeathHook, IUseRouted
 {
     private FirstPersonController? controller;
+
+    public UseRouter? Router { get; private set; }
 
     protected override void OnCreated()
     {
         controller = GameObject.GetComponent<FirstPersonController>();
         if (controller == null) return;
-        controller.CrosshairTags = UseDispatch.CrosshairTags.ToList();
+        Router = UseRouter.Join(controller);
+        controller.CrosshairTags = UseDispatch.CrosshairTags(besideViewCursor: false);
         controller.UseHeld += Use;
     }
 
@@ -36,17 +41,11 @@ public sealed class PlayerControllerHooks : ScriptComponent, IPlayerDeathHook
     // The view's own hand cursor already shows on its tags; the crosshair keeps to the others.
     protected override void OnFirstFrame()
     {
-        if (controller == null || GameObject.GetComponentInChildren<InteractScripts>() is not { IsActiveAndEnabled: true }) return;
-        controller.CrosshairTags = UseDispatch.CrosshairTags.Where(t => !UseDispatch.CursorTags.Contains(t)).ToList();
+        if (controller == null || Router is not { HasView: true }) return;
+        controller.CrosshairTags = UseDispatch.CrosshairTags(besideViewCursor: true);
     }
 
-    private void Use(RayHit hit)
-    {
-        var target = hit.Object;
-        if (UseDispatch.ServedByInteractScripts(target.Tag) && GameObject.GetComponentInChildren<InteractScripts>() is { IsActiveAndEnabled: true }) return;
-        if (target.Tag == "ToplanabilenNesne" && GameObject.GetComponentInChildren<ItemToplama>() is { IsActiveAndEnabled: true }) return;
-        UseDispatch.PlayerController(target);
-    }
+    private void Use(RayHit hit) => Router?.Serve(UseBy.Controller, hit.Object);
 
     public void OnPlayerDied(FirstPersonController player) => Find("Settings")?.GetComponent<InGameSettings>()?.DeadPanelAc();
 }

@@ -51,6 +51,21 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(6, (long)trace[^1]["frame"]!);
     }
 
+    [Theory]
+    [InlineData(new string[0], 50f, 0)]
+    [InlineData(new[] { "--pref", "ControlSensivity=80.0", "--pref", "QualityLevelIndex=4" }, 80f, 4)]
+    public void A_level_started_on_a_fresh_store_has_the_first_launch_settings_and_presets_win(string[] presets, float sensitivity, int quality)
+    {
+        var (code, stdout, stderr) = Run([.. presets, "--scene", "Demo", "--dump-prefs"]);
+
+        Assert.True(code == Program.ExitOk, stderr);
+        var dumped = JsonNode.Parse(stdout)!;
+        Assert.Equal(sensitivity, (float)dumped["ControlSensivity"]!["float"]!);
+        Assert.Equal(quality, (int)dumped["QualityLevelIndex"]!["int"]!);
+        // The menu's first launch (its welcome card, the story progress) is still to come.
+        Assert.Null(dumped["FirstOpen"]);
+    }
+
     [Fact]
     public void Without_a_scene_asked_for_the_demo_scene_starts_while_build_index_0_has_no_file()
     {

@@ -58,6 +58,7 @@ public sealed class ScriptedInput : IInputSource
         foreach (var key in taps) frame.PressedKeys[(int)key] = true;
         taps.Clear();
         foreach (var button in pad) frame.HeldPad[(int)button] = true;
+        frame.PadUsed = pad.Count > 0;
         foreach (var button in mouse) frame.HeldMouse[(int)button] = true;
         frame.PointerCaptured = Captured;
         frame.Focused = Focused;

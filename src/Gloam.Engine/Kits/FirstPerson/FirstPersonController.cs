@@ -23,6 +23,8 @@ namespace Gloam.Engine.Kits.FirstPerson;
 /// held and the ray hits: a "Usable" object's <see cref="KitPickup"/> is picked up, and any other hit goes
 /// to <see cref="UseHeld"/>, in every such frame (targets ignore repeats themselves). A dead player
 /// neither aims nor uses.</para>
+/// <para>With a <see cref="Route"/>, the ray's hit and the held use come from it instead, so that a rig
+/// whose other scripts also use things casts once; everything else stays as above.</para>
 /// </remarks>
 public sealed class FirstPersonController : Component
 {
@@ -53,6 +55,9 @@ public sealed class FirstPersonController : Component
 
     /// <summary>The button whose hold uses what the ray hits.</summary>
     public string UseButton { get; set; } = "Use";
+
+    /// <summary>The rig's shared use ray, or null for the controller's own ray and <see cref="UseButton"/>.</summary>
+    public IUseRoute? Route { get; set; }
 
     /// <summary>Tags, compared exactly, on which the crosshair shows besides the kit's own "Usable".</summary>
     public List<string> CrosshairTags { get; set; } = new();
@@ -113,10 +118,10 @@ public sealed class FirstPersonController : Component
 
     protected override void OnFrame()
     {
-        CurrentHit = IsDead ? null : CastUseRay();
+        CurrentHit = IsDead ? null : Route != null ? Route.Aim(this) : CastUseRay();
         ShowsCrosshair = CurrentHit is { } aimed && ShowsCrosshairOn(aimed.Object.Tag);
         RayUpdated?.Invoke(CurrentHit);
-        if (CurrentHit is not { } hit || !TouchKit.IsHeld(Scene, UseButton)) return;
+        if (CurrentHit is not { } hit || !(Route?.IsUseHeld ?? TouchKit.IsHeld(Scene, UseButton))) return;
         if (string.Equals(hit.Object.Tag, UsableTag, StringComparison.Ordinal))
             hit.Object.GetComponent<KitPickup>()?.PickUp(this);
         else
@@ -138,16 +143,20 @@ public sealed class FirstPersonController : Component
         Died = null;
         RayUpdated = null;
         UseHeld = null;
+        Route = null;
         IsDead = false;
         CurrentHit = null;
         ShowsCrosshair = false;
     }
 
+    /// <summary>Units the use ray reaches now: <see cref="ReachDistance"/> + <see cref="HeightAdjustment"/>.</summary>
+    public float Reach => ReachDistance + HeightAdjustment;
+
     private RayHit? CastUseRay()
     {
         if (ViewCameraInUse is not { } camera) return null;
         var view = camera.Transform;
-        float reach = ReachDistance + HeightAdjustment;
+        float reach = Reach;
         if (!(reach > 0f)) return null;
         return Scene.Physics.Raycast(view.Position, view.Forward, reach, out var hit, UseRayMask, ignore: Owner) ? hit : null;
     }

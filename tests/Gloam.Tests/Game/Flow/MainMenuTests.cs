@@ -231,6 +231,18 @@ public class MainMenuTests
         Assert.Equal(new[] { false, false, true }, next.Highlights.Select(h => h.ActiveSelf));
     }
 
+    [Fact]
+    public void A_setting_stored_before_the_first_launch_survives_the_menus_defaults_and_the_welcome_still_shows()
+    {
+        var prefs = new PrefStore();
+        prefs.SetFloat("ControlSensivity", 80f);
+
+        var menu = new MenuScene(prefs: prefs).Open();
+
+        Assert.True(menu.FirstOpenCanvas.ActiveSelf);
+        Assert.Equal((1, 80f, 1), (prefs.GetInt("FirstOpen"), prefs.GetFloat("ControlSensivity"), prefs.GetInt("CurrentLevel")));
+    }
+
     [Theory]
     [InlineData(FirstLaunchScripts.SettingPrefsOnly, 1, true)]
     [InlineData(FirstLaunchScripts.SettingPrefsThenFirstOpen, 1, true)]

@@ -1,3 +1,4 @@
+using Gloam.Engine.Input;
 using Gloam.Engine.Localization;
 using Gloam.Engine.Ui;
 using Gloam.Tests.Content;
@@ -72,6 +73,29 @@ public class MenuCaptionTests
             if (text.Text != before) changed++;
         }
         Assert.True(changed >= 80, $"only {changed} texts changed");
+    }
+
+    [Theory]
+    [InlineData(false, "Desktop_FirstLaunch_Keys")]
+    [InlineData(true, "Desktop_FirstLaunch_Pad")]
+    public void The_welcome_card_names_the_controls_of_the_device_in_use_and_answers_confirm(bool gamepad, string controlsKey)
+    {
+        var menu = new MenuSceneFile().Open();
+        if (gamepad)
+        {
+            menu.Input.HoldPad(PadButton.DPadDown);
+            menu.Step(1);
+            menu.Input.ReleasePad(PadButton.DPadDown);
+            menu.Step(1);
+        }
+
+        Assert.Contains(menu.VisibleTexts(), t => t.Text == MenuSceneFile.TextOf(controlsKey, "EN"));
+        Assert.DoesNotContain(menu.VisibleTexts(), t => t.Text.Contains("side of the screen", StringComparison.Ordinal));
+
+        if (gamepad) menu.Input.HoldPad(PadButton.A);
+        else menu.Input.Tap(GameKey.Enter);
+        menu.Step(MenuSceneFile.SettleFrames);
+        Assert.False(menu.Object("FirstOpenCanvas").ActiveSelf);
     }
 
     [Fact]

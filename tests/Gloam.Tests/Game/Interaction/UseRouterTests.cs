@@ -1,0 +1,91 @@
+using System.Numerics;
+using Gloam.Engine.Audio;
+using Gloam.Engine.Physics;
+using Gloam.Engine.Scenes;
+using Gloam.Game.Interaction;
+using Gloam.Game.Platform;
+using Gloam.Tests.Harness;
+using Gloam.Tests.Kits;
+
+namespace Gloam.Tests.Game.Interaction;
+
+/// <summary>The rig's one route for "Use": one ray, one held use, each use served once.</summary>
+public class UseRouterTests
+{
+    /// <summary>A rig carrying the kit's controller with the game's hooks and, on its view, the view's two dispatchers.</summary>
+    private static PlayerRig FullRig(Action<Scene> addToScene) => new(scene =>
+    {
+        var player = scene.Find("Player")!;
+        player.With<PlayerControllerHooks>();
+        var view = scene.Find("Main Camera")!;
+        view.With<InteractScripts>(i => i.Camera_ = view);
+        view.With<ItemToplama>(i => i.TipIndex = 3);
+        addToScene(scene);
+    });
+
+    private static SceneObject Ahead(Scene scene, string tag)
+    {
+        var target = scene.Create("Target");
+        target.Tag = tag;
+        target.Transform.Position = new Vector3(0, PlayerRig.EyeHeight, 2.5f);
+        target.With<BoxCollider>();
+        target.With<SoundSource>();
+        return target;
+    }
+
+    [Theory]
+    [InlineData("LockedDoorObject")]
+    [InlineData("DreamSokakKapısı")]
+    public void Exactly_one_dispatch_per_use_frame_on_a_rig_that_carries_both_the_views_and_the_kits_dispatcher(string tag)
+    {
+        var rig = FullRig(scene =>
+        {
+            var target = Ahead(scene, tag);
+            // Both refuse and restart their rattle on every use: one rattle a use.
+            if (tag == "LockedDoorObject")
+                target.With<DoorLockedScript>(d => { d.PrefStoreKeyName = "ExitKey"; d.sesler = new() { "door-open", "door-locked" }; });
+            else
+                target.With<AnahtarliBolumKapisi>(d => { d.GerekliObjeSayisi = 1; d.sesler = new() { "door-open", "door-locked" }; });
+        });
+        var rattles = 0;
+        rig.Game.Runtime.Audio.SoundStarted += clip => rattles += clip == "door-locked" ? 1 : 0;
+        rig.Game.Step();
+        Assert.NotNull(rig.Controller.CurrentHit);
+
+        rig.Input.HoldButton("Use");
+        rig.Game.Step(5);
+        rig.Input.ReleaseButton("Use");
+        rig.Game.Step(3);
+
+        Assert.Equal(5, rattles);
+    }
+
+    [Fact]
+    public void Every_dispatcher_of_the_rig_sees_the_same_hit_and_the_kit_keeps_to_the_tags_only_it_serves()
+    {
+        SceneObject target = null!;
+        var rig = FullRig(scene => target = Ahead(scene, "LockedDoorObject"));
+        rig.Game.Step();
+        var view = rig.View.GetComponent<InteractScripts>()!;
+        Assert.Same(view.Router, rig.Player.GetComponent<PlayerControllerHooks>()!.Router);
+        Assert.Same(view.Router, rig.View.GetComponent<ItemToplama>()!.Router);
+        Assert.Equal(target, view.hit?.Object);
+        Assert.Equal(target, rig.Controller.CurrentHit?.Object);
+        Assert.True(view.DrawObjectOpenBool);
+        Assert.False(rig.Controller.ShowsCrosshair);
+        Assert.Equal(new[] { "ElektrikKutulari", "QuestObjects", "YaraliAsker" }, rig.Controller.CrosshairTags);
+    }
+
+    [Fact]
+    public void Hiding_the_touch_controls_silences_the_routed_use()
+    {
+        var rig = FullRig(scene => Ahead(scene, "LockedDoorObject")
+            .With<DoorLockedScript>(d => { d.PrefStoreKeyName = "ExitKey"; d.sesler = new() { "door-open", "door-locked" }; }));
+        var rattles = 0;
+        rig.Game.Runtime.Audio.SoundStarted += clip => rattles += clip == "door-locked" ? 1 : 0;
+        rig.Controls.SetActive(false);
+        rig.Input.HoldButton("Use");
+        rig.Game.Step(4);
+        Assert.Equal(0, rattles);
+    }
+}
