@@ -42,14 +42,14 @@ public static class UseDispatch
     // also what a tagged object without its script does.
     public static readonly IReadOnlyList<UseRow> Rows = new UseRow[]
     {
-        new("DoorObject", true, true, ViewOrController, null),
+        new("DoorObject", true, true, ViewOrController, o => o.GetComponent<DoorScript>()?.ChangeDoorState()),
         new("LockedDoorObject", true, true, ViewOrController, o => o.GetComponent<DoorLockedScript>()?.ChangeDoorState()),
         new("KacısKapıları", true, true, ViewOrController, o => o.GetComponent<KacısBolumleriKapı>()?.KapıyıAc()),
         new("DreamSokakKapısı", true, true, ViewOrController, o => o.GetComponent<AnahtarliBolumKapisi>()?.KapıyıAc()),
-        new("TuzakKapı", true, true, ViewOrController, null),
+        new("TuzakKapı", true, true, ViewOrController, o => o.GetComponent<VessaKapıyıArkadanKapatıcak>()?.ChangeDoorState()),
         new("ElektrikKutulari", false, true, UseBy.Controller, null),
         new("KacısObjeleri", true, true, ViewOrController, o => o.GetComponent<KacisBolumleriItemGecme>()?.BolumuGec()),
-        new("InteractifNesne", true, true, ViewOrController, null),
+        new("InteractifNesne", true, true, ViewOrController, o => o.GetComponent<NesnelerinHareketi>()?.ChangeDoorState()),
         new("Key", true, true, ViewOrController, o => o.GetComponent<KeyScript>()?.GetKey()),
         new("İsiklar", true, true, UseBy.View, null),
         new("DreamVessa", true, true, ViewOrController, null),

@@ -1,0 +1,41 @@
+using Gloam.Engine.Gui;
+using Gloam.Engine.Physics;
+using Gloam.Engine.Routines;
+using Gloam.Engine.Scenes;
+
+namespace Gloam.Game.Narrative;
+
+/// <summary>A volume near a key that, the first time any body enters it, shows the line "Subtitle14" for 5 seconds from its first drawing.</summary>
+public sealed class AnahtarBulunmaAltyaziTetik : ScriptComponent
+{
+    public const string Key = "Subtitle14";
+
+    /// <summary>Seconds of game time the line shows.</summary>
+    public const float ShowSeconds = 5f;
+
+    public bool TriggerEnter;
+    public string TriggerNote = "";
+    public string? myFont;
+
+    private bool spent;
+
+    protected override void OnFirstFrame() => TriggerNote = Game.Text.TextLookup(Key);
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (OneShotTrigger.Spend(this, ref spent)) TriggerEnter = true;
+    }
+
+    protected override void OnGui(GuiPass gui)
+    {
+        SubtitleLabel.Draw(gui, TriggerEnter, TriggerNote, myFont, hasFontField: true);
+        if (TriggerEnter && gui.IsDrawing) StartRoutine(Delay(ShowSeconds));
+    }
+
+    /// <summary>Hides the line after <paramref name="Value"/> seconds of game time.</summary>
+    public IEnumerator<Wait> Delay(float Value)
+    {
+        yield return Wait.ForSeconds(Value);
+        TriggerEnter = false;
+    }
+}
