@@ -43,6 +43,9 @@ public sealed class FirstPersonWalker : Component
     /// <summary>Raised at each footstep, in the physics step that completed it.</summary>
     public event Action<FirstPersonWalker>? Footstep;
 
+    /// <summary>Raised in every physics step that moved the body along the ground, for step sounds that count strides themselves.</summary>
+    public event Action<FirstPersonWalker>? Stride;
+
     protected override void OnPhysicsStep()
     {
         if (Owner.GetComponent<CharacterBody>() is not { } body || !body.IsActiveAndEnabled) return;
@@ -74,6 +77,7 @@ public sealed class FirstPersonWalker : Component
         travelSinceStep = 0f;
         captureWritten = null;
         Footstep = null;
+        Stride = null;
     }
 
     /// <summary>The stick's wish turned into a world direction on the ground plane, by the object's yaw.</summary>
@@ -95,8 +99,10 @@ public sealed class FirstPersonWalker : Component
 
     private void CountTravel(Vector3 moved)
     {
+        float travel = new Vector2(moved.X, moved.Z).Length();
+        if (travel > 1e-5f) Stride?.Invoke(this);
         if (!(StepDistance > 0f)) return;
-        travelSinceStep += new Vector2(moved.X, moved.Z).Length();
+        travelSinceStep += travel;
         if (travelSinceStep < StepDistance) return;
         travelSinceStep %= StepDistance;
         if (Owner.GetComponent<SoundSource>() is { } source) source.PlayOneShot(FootstepClip);
