@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Gloam.Desktop;
+using Gloam.Host;
 
 namespace Gloam.Tests.Content;
 
@@ -28,7 +28,7 @@ public class StoryRoadTests
                     args.AddRange(line["# run:".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries));
             var stdout = new StringWriter();
             var stderr = new StringWriter();
-            Assert.Equal(Program.ExitOk, Program.Run(args, stdout, stderr, _ => null));
+            Assert.Equal(GameLauncher.ExitOk, GameLauncher.Run(args, stdout, stderr, _ => null));
 
             var scenes = File.ReadLines(trace).Select(l => JsonNode.Parse(l)!)
                 .Where(e => (string?)e["event"] == "scene").Select(e => (string)e["name"]!).ToList();
