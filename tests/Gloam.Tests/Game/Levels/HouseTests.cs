@@ -106,6 +106,9 @@ public sealed class HouseTests
         // Swung out: the free edge stands in front of the wardrobe, towards the room (+x here).
         var edge = left.Transform.TransformPoint(new Vector3(0.5f, 1, 0));
         Assert.True(edge.X > left.Transform.Position.X + 0.4f, $"the door's edge is at {edge}");
+        var right = game.At("Ev/Yatak Odası/Gardırop/Kapak Sağ");
+        Assert.False(right.GetComponent<NesnelerinHareketi>()!.open);
+        Assert.True(Gloam.Engine.Mathx.Rotations.Same(System.Numerics.Quaternion.Identity, right.Transform.LocalRotation));
     }
 
     [Fact]
