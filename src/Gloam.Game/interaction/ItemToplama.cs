@@ -2,6 +2,7 @@ using System.Numerics;
 using Gloam.Engine.Kits.Touch;
 using Gloam.Engine.Physics;
 using Gloam.Engine.Scenes;
+using Gloam.Game.Objectives;
 
 namespace Gloam.Game.Interaction;
 
@@ -24,16 +25,26 @@ public sealed class ItemToplama : ScriptComponent
         hit = use;
         var target = use.Object;
         if (target.Tag == "ToplanabilenNesne") Collect(target);
+        else if (target.Tag == "FabrikaOzelAnahtar") target.GetComponent<FabrikaKacisBicaklarinHareketi>()?.GetItem();
     }
 
-    // The handlers of the other indexes (escape-level collectibles, the dream knife, the rotating
-    // corner, the electrical boxes) and the factory's special item join with their scripts.
+    // The handlers of the other indexes (the dream knife, the rotating corner, the electrical
+    // boxes) join with their scripts.
     private void Collect(SceneObject target)
     {
         switch (TipIndex)
         {
+            case 0:
+                target.GetComponent<ToplanabilenNesneler>()?.GetItem();
+                break;
+            case 1:
+                target.GetComponent<ToplanabilenNesnelerBabasiz>()?.GetItem();
+                break;
             case 3:
                 target.GetComponent<BolumKapisiAnahtari>()?.GetItem();
+                break;
+            case 7:
+                target.GetComponent<ToplanaBilenNesnelerBabasizV2>()?.GetItem();
                 break;
         }
     }

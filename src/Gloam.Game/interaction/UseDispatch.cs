@@ -1,4 +1,5 @@
 using Gloam.Engine.Scenes;
+using Gloam.Game.Objectives;
 using Gloam.Game.Quests;
 
 namespace Gloam.Game.Interaction;
@@ -24,21 +25,26 @@ public static class UseDispatch
     };
 
     // The rows in their order. A row whose target belongs to a part of the game not yet written
-    // ("DoorObject", "KacısKapıları", "TuzakKapı", "KacısObjeleri", "InteractifNesne", "İsiklar",
-    // "DreamVessa", "ElektrikKutulari", "ToplanabilenNesne", "YaraliAsker") joins here with its script;
+    // ("DoorObject", "TuzakKapı", "InteractifNesne", "İsiklar",
+    // "DreamVessa", "ElektrikKutulari", "YaraliAsker") joins here with its script;
     // until then its tag does nothing, which is also what a tagged object without its script does.
     private static readonly (string Tag, Action<SceneObject> Use)[] InteractRows =
     {
         ("LockedDoorObject", o => o.GetComponent<DoorLockedScript>()?.ChangeDoorState()),
+        ("KacısKapıları", o => o.GetComponent<KacısBolumleriKapı>()?.KapıyıAc()),
         ("DreamSokakKapısı", o => o.GetComponent<AnahtarliBolumKapisi>()?.KapıyıAc()),
+        ("KacısObjeleri", o => o.GetComponent<KacisBolumleriItemGecme>()?.BolumuGec()),
         ("Key", o => o.GetComponent<KeyScript>()?.GetKey()),
     };
 
     private static readonly (string Tag, Action<SceneObject> Use)[] ControllerRows =
     {
         ("LockedDoorObject", o => o.GetComponent<DoorLockedScript>()?.ChangeDoorState()),
+        ("KacısKapıları", o => o.GetComponent<KacısBolumleriKapı>()?.KapıyıAc()),
         ("DreamSokakKapısı", o => o.GetComponent<AnahtarliBolumKapisi>()?.KapıyıAc()),
+        ("KacısObjeleri", o => o.GetComponent<KacisBolumleriItemGecme>()?.BolumuGec()),
         ("Key", o => o.GetComponent<KeyScript>()?.GetKey()),
+        ("ToplanabilenNesne", o => o.GetComponent<ToplanabilenNesneler>()?.GetItem()),
         ("QuestObjects", o => o.GetComponent<QuestAlmakIcin>()?.SiradakiGoreveGec()),
     };
 

@@ -1,0 +1,137 @@
+using Gloam.Engine;
+using Gloam.Engine.Animation;
+using Gloam.Engine.Audio;
+using Gloam.Engine.Gui;
+using Gloam.Engine.Physics;
+using Gloam.Engine.Rendering;
+using Gloam.Engine.Routines;
+using Gloam.Engine.Scenes;
+using Gloam.Engine.Ui;
+using Gloam.Game.Narrative;
+using Gloam.Game.Quests;
+
+namespace Gloam.Game.Objectives;
+
+/// <summary>
+/// An escape level's exit door. Used before enough objects were found it plays its sound and shows
+/// its refusal for five seconds; used after, it loses its collider and ends the level, at once or
+/// after a staged delay, through the quest manager or the scene's end object. The found count is
+/// class-wide: every exit door of the scene reads the same one, and any door starting resets it.
+/// </summary>
+public sealed class KacısBolumleriKapı : ScriptComponent
+{
+    public const float MessageSeconds = 5f;
+    public const string FoundCounter = nameof(BulunanObjeSayisi);
+
+    public string HataMesajiString = "";
+    public string HataMesajı = "";
+    public bool HataMesajıGoster;
+    public int GerekliObjeSayisi;
+    public List<string> sesler = new();
+    public SoundSource? audio;
+    public string? myFont;
+
+    /// <summary>1: this door writes the count into "ObjeToplamUI".</summary>
+    public int ToplanicakObjeArayüzGoster;
+    public SceneObject? SplashScreen;
+    public UiText? ObjeToplamUI;
+    public bool GecikmeVarMi;
+    public AnimController? GecikmeAnim;
+    public List<SceneObject?> AcilacakObjeler = new();
+    public List<SceneObject?> KapanacakObjeler = new();
+
+    /// <summary>Seconds of game time of the staged delay.</summary>
+    public float GecikmeSure;
+    public bool PlayerCameraKapanacak;
+    public Camera? PlayerCamera;
+    public bool LevelComplete;
+    public QuestsManager? GorevYoneticisi;
+
+    private PassStartedHideTimer message = null!;
+    private readonly SayacYazisi counterText = new();
+
+    /// <summary>Objects found in this scene for the exit doors (class-wide).</summary>
+    public int BulunanObjeSayisi => Game.Counters.Get<KacısBolumleriKapı>(FoundCounter);
+
+    protected override void OnCreated()
+    {
+        message = new PassStartedHideTimer(this, MessageSeconds, () => HataMesajıGoster = false);
+        if (Find("ObjeToplamUI")?.GetComponent<UiText>() is { } counter) ObjeToplamUI = counter;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        audio = GameObject.GetComponent<SoundSource>();
+        Game.Counters.Set<KacısBolumleriKapı>(FoundCounter, 0);
+        HataMesajı = Game.Text.TextLookup(HataMesajiString);
+    }
+
+    /// <summary>One more object was found for the exit doors.</summary>
+    public static void BulunanObjeSayisiniArttir(GameRuntime game) => game.Counters.Increment<KacısBolumleriKapı>(FoundCounter);
+
+    public void KapıyıAc()
+    {
+        if (BulunanObjeSayisi < GerekliObjeSayisi)
+        {
+            PlayFirstClip();
+            HataMesajıGoster = true;
+            return;
+        }
+        GameObject.GetComponent<Collider>()?.Destroy();
+        PlayFirstClip();
+        if (PlayerCameraKapanacak && PlayerCamera != null) Darken(PlayerCamera);
+        if (!GecikmeVarMi)
+        {
+            End();
+            return;
+        }
+        foreach (var obj in AcilacakObjeler) obj?.SetActive(true);
+        foreach (var obj in KapanacakObjeler) obj?.SetActive(false);
+        if (GecikmeAnim != null) GecikmeAnim.Enabled = true;
+        StartRoutine(Delay());
+    }
+
+    protected override void OnFrame()
+    {
+        int found = BulunanObjeSayisi;
+        if (found <= GerekliObjeSayisi && ToplanicakObjeArayüzGoster == 1 && ObjeToplamUI != null)
+            counterText.Write(ObjeToplamUI, found, GerekliObjeSayisi);
+    }
+
+    protected override void OnGui(GuiPass gui)
+    {
+        SubtitleLabel.Draw(gui, HataMesajıGoster, HataMesajı, myFont, hasFontField: true);
+        if (HataMesajıGoster && gui.IsDrawing) message.Drawn();
+    }
+
+    private IEnumerator<Wait> Delay()
+    {
+        yield return Wait.ForSeconds(GecikmeSure);
+        End();
+    }
+
+    private void End()
+    {
+        if (LevelComplete) GorevYoneticisi?.LevelComplete();
+        else SplashScreen?.SetActive(true);
+    }
+
+    // The player's view goes black and deaf: the effects that would still tint an empty picture
+    // are switched off with it.
+    private static void Darken(Camera camera)
+    {
+        var view = camera.Owner;
+        if (view.GetComponent<Bloom>() is { } bloom) bloom.Enabled = false;
+        if (view.GetComponent<AudioListener>() is { } listener) listener.Enabled = false;
+        if (view.GetComponent<ContrastEnhance>() is { } contrast) contrast.Enabled = false;
+        if (view.GetComponent<VignetteAberration>() is { } vignette) vignette.Enabled = false;
+        camera.CullingMask = 0;
+    }
+
+    private void PlayFirstClip()
+    {
+        if (audio == null || sesler.Count == 0) return;
+        audio.Clip = sesler[0];
+        audio.Play();
+    }
+}
