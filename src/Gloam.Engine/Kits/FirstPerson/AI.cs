@@ -21,8 +21,9 @@ namespace Gloam.Engine.Kits.FirstPerson;
 /// the group is changed. Moving happens in the physics step through the object's
 /// <see cref="CharacterBody"/> (walls and gravity) or, without one, by moving the object.</para>
 /// <para>Registration: an agent joins the scene's <see cref="NPCRegistry"/> in its first frame
-/// update, so after the first-frame pass of that frame, and leaves it when it dies or is destroyed. Agents that start with the level therefore are never in the
-/// list when the registry's own first frame clears it.</para>
+/// update, so after the first-frame pass of that frame (or, when the registry starts later, at the
+/// registry's start), and leaves it when it dies or is destroyed. Agents that start with the level
+/// therefore are never in the list when the registry's own first frame clears it.</para>
 /// </remarks>
 public sealed class AI : Component
 {

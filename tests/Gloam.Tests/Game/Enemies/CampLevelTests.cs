@@ -67,6 +67,8 @@ public class CampLevelTests
         Assert.True(controller.IsDead);
         game.Step();
         Assert.True(game.At("HUD/DeadPanel").ActiveSelf);
+        Assert.Equal(game.Runtime.Text.TextLookup("Retry_Note"), game.Scene.Find("RetryButtonText")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(game.Runtime.Text.TextLookup("BackToMainMenu_Header"), game.Scene.Find("BackToMainMenuButtonText")!.GetComponent<UiText>()!.Text);
         Assert.All(game.Scene.FindComponent<NPCRegistry>()!.Npcs, agent => Assert.False(agent.Enabled));
     }
 }

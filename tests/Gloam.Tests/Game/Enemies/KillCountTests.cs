@@ -3,6 +3,7 @@ using Gloam.Engine.Kits.FirstPerson;
 using Gloam.Engine.Physics;
 using Gloam.Engine.Scenes;
 using Gloam.Game.Enemies;
+using Gloam.Game.Objectives;
 using Gloam.Game.Quests;
 using Gloam.Tests.Harness;
 
@@ -11,7 +12,7 @@ namespace Gloam.Tests.Game.Enemies;
 public class KillCountTests
 {
     /// <summary>A soldier whose death the game counts by the given flags.</summary>
-    internal static CharacterDamage Soldier(Scene scene, string name, bool senaryo3 = false, bool finalBoss = false)
+    internal static CharacterDamage Soldier(Scene scene, string name, bool senaryo3 = false, bool finalBoss = false, bool escape = false)
     {
         var obj = scene.Create(name);
         obj.Transform.Position = new Vector3(0, 0, 50);
@@ -21,6 +22,7 @@ public class KillCountTests
         {
             d.Senaryo3 = senaryo3;
             d.FinalBoss = finalBoss;
+            d.MapeMudahaleVar = escape;
         });
     }
 
@@ -150,7 +152,7 @@ public class KillCountTests
         CharacterDamage both = null!, none = null!;
         game.Load(scene =>
         {
-            both = Soldier(scene, "İkisi", senaryo3: true, finalBoss: true);
+            both = Soldier(scene, "Üçü", senaryo3: true, finalBoss: true, escape: true);
             none = Soldier(scene, "Hiçbiri");
         });
         game.Step();
@@ -159,5 +161,6 @@ public class KillCountTests
         both.Damage(100);
         Assert.Equal(1, game.Runtime.Counters.Get<OlenYapayZekaKontrol>(OlenYapayZekaKontrol.Counter));
         Assert.Equal(1, game.Runtime.Counters.Get<TetikliYapayZekaKontrol>(TetikliYapayZekaKontrol.Counter));
+        Assert.Equal(1, game.Runtime.Counters.Get<KacısBolumleriKapı>(KacısBolumleriKapı.FoundCounter));
     }
 }

@@ -6,21 +6,15 @@ using Gloam.Engine.Rendering;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Ui;
 using Gloam.Game.Enemies;
+using Gloam.Game.Objectives;
 using Gloam.Tests.Harness;
 
 namespace Gloam.Tests.Game.Enemies;
 
-/// <summary>Stands in for the escape level's exit door, which the final-boss fight opens by name.</summary>
-public sealed class KacısBolumleriKapı : ScriptComponent
-{
-    public int Opened;
-    public void KapıyıAc() => Opened++;
-}
-
 public class TriggeredGroupTests
 {
     private sealed record Ambush(TestGame Game, TetikliYapayZekaKontrol Trigger, Camera View, AudioListener Ears,
-        SceneObject CutRig, UiCanvas Hud, AI[] Group, SceneObject Walker, SceneObject Ending, KacısBolumleriKapı Door);
+        SceneObject CutRig, UiCanvas Hud, AI[] Group, SceneObject Walker, SceneObject Ending, KacısBolumleriKapı Door, SceneObject LevelEnd);
 
     private static Ambush Build(Action<TetikliYapayZekaKontrol> set, int group = 2, TestGame? game = null, string sceneName = "Test")
     {
@@ -49,7 +43,8 @@ public class TriggeredGroupTests
             var triggerObject = scene.Create("Pusu Tetiği");
             triggerObject.Transform.Position = new Vector3(0, 1, 0);
             triggerObject.With<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(4, 2, 1); });
-            var door = triggerObject.With<KacısBolumleriKapı>();
+            var levelEnd = scene.Create("Bölüm Sonu", active: false);
+            var door = triggerObject.With<KacısBolumleriKapı>(d => d.SplashScreen = levelEnd);
             var trigger = triggerObject.With<TetikliYapayZekaKontrol>(t =>
             {
                 t.yapayzeka = agents;
@@ -61,7 +56,7 @@ public class TriggeredGroupTests
                 t.BitisAnim = ending;
                 set(t);
             });
-            ambush = new Ambush(game, trigger, view, ears, rig, hud, agents, walker, ending, door);
+            ambush = new Ambush(game, trigger, view, ears, rig, hud, agents, walker, ending, door, levelEnd);
         }, buildIndex: sceneName == "Test" ? 0 : 1, name: sceneName);
         game.Step(2);
         return ambush;
@@ -158,11 +153,10 @@ public class TriggeredGroupTests
         Assert.True(a.Ending.ActiveSelf);
         Assert.False(a.Hud.Enabled);
         a.Game.StepSeconds(3.9);
-        Assert.Equal(0, a.Door.Opened);
+        Assert.False(a.LevelEnd.ActiveSelf);
         a.Game.StepSeconds(0.2);
-        Assert.Equal(1, a.Door.Opened);
-        a.Game.StepSeconds(5);
-        Assert.Equal(1, a.Door.Opened);
+        // The exit door opened: the escape level's end screen is up.
+        Assert.True(a.LevelEnd.ActiveSelf);
     }
 
     [Fact]
@@ -193,6 +187,6 @@ public class TriggeredGroupTests
         a.Game.StepSeconds(5);
         Assert.False(a.Group[0].huntPlayer);
         Assert.False(a.Ending.ActiveSelf);
-        Assert.Equal(0, a.Door.Opened);
+        Assert.False(a.LevelEnd.ActiveSelf);
     }
 }
