@@ -260,8 +260,6 @@ public sealed class PhysicsWorld : IDisposable
         toPlace.Add(collider);
     }
 
-    internal void MotionChanged(RigidBody body) => BodyMotion.ApplyMotionType(body);
-
     /// <summary>Brings the simulation's shapes up to date with the scene before a query or a step.</summary>
     internal void PrepareQueries()
     {

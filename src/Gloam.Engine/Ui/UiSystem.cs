@@ -159,14 +159,14 @@ public sealed class UiSystem
     }
 
     /// <summary>Clicks a button as a pointer would: only an active, enabled, interactable button in an enabled canvas answers.</summary>
-    public bool Click(UiButton button)
+    public static bool Click(UiButton button)
     {
         if (!CanUse(button)) return false;
         button.RaiseClicked();
         return true;
     }
 
-    private bool CanUse(Component control)
+    private static bool CanUse(Component control)
     {
         if (!control.IsActiveAndEnabled) return false;
         bool interactable = control switch
@@ -207,7 +207,7 @@ public sealed class UiSystem
         return null;
     }
 
-    private Component? ControlFor(SceneObject obj)
+    private static Component? ControlFor(SceneObject obj)
     {
         for (var o = obj; o != null; o = o.Parent)
         {

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace Gloam.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(WindowSuite.Name)]
 [Trait("Category", "Window")]
 public sealed class WindowSmokeTests
 {

@@ -158,7 +158,7 @@ public sealed unsafe class ImagePipeline : IDisposable
         return composite;
     }
 
-    private void Pass(Shader shader, RenderTexture2D source, RenderTexture2D target, int offsetLocation, Vector2 offset)
+    private static void Pass(Shader shader, RenderTexture2D source, RenderTexture2D target, int offsetLocation, Vector2 offset)
     {
         Raylib.BeginTextureMode(target);
         Raylib.BeginShaderMode(shader);

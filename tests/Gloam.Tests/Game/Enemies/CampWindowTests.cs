@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Gloam.Tests.Game.Enemies;
 
 /// <summary>The soldiers' camp in the real window: what the armed player sees, and his death there.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowSuite.Name)]
 [Trait("Category", "Window")]
 public sealed class CampWindowTests
 {

@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Gloam.Tests.Game.Levels;
 
 /// <summary>The house in the real window: Vessa's note is read on its panel and put down with Enter.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowSuite.Name)]
 [Trait("Category", "Window")]
 public sealed class HouseWindowTests
 {
