@@ -40,7 +40,7 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
     private int appliedLevel = -1;
     private Scene? preparedScene;
     private int preparedLights = -1;
-    private bool spreading;
+    private Scene? firstScene;
     private uint frame;
 
     public DesktopRenderer(GameRuntime game, string contentFolder, OverlayRenderer overlay)
@@ -164,37 +164,22 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
     /// In a scene's first frame (the end of its loading) and after a change of quality: compiles and
     /// warms the lit variants the scene can need (no mesh takes more lights than the scene holds), and
     /// each camera's composite with and without the game's blur, so no light or effect coming into
-    /// view later stalls a frame of play. The game's very first scene is the exception: its first
-    /// frame compiles only what it draws, so the window shows the game as soon as it can, and the rest
-    /// is warmed one variant a frame after it. A later scene's first frame also collects the garbage
-    /// its loading left.
+    /// view later stalls a frame of play; then collects the garbage the loading left, in a frame that
+    /// is long anyway, so that it cannot come due in the middle of play. The game's very first scene
+    /// (the menu, for a player) is the exception: it compiles only what it draws, when it first draws
+    /// it, so the window shows the game as soon as it can and its first frames stay quick.
     /// </summary>
     private void Prepare(Scene? scene)
     {
-        if (scene == null) return;
-        if (!ReferenceEquals(scene, preparedScene) || preparedLights < 0)
-        {
-            bool startUp = preparedScene == null || spreading;
-            preparedScene = scene;
-            preparedLights = scene.FindComponents<Light>(includeInactive: true).Count;
-            spreading = startUp;
-            if (spreading) return;
-            drawer.Warm(litShaders, 0, preparedLights);
-            WarmComposites();
-            // The load left megabytes of garbage behind; collected now, in a frame that is long
-            // anyway, it cannot come due in the middle of play.
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
-            return;
-        }
-        if (!spreading) return;
-        for (int n = 0; n <= Math.Min(preparedLights, litShaders.MaxLights); n++)
-            if (!litShaders.Has(n))
-            {
-                drawer.Warm(litShaders, n, n);
-                return;
-            }
+        if (scene == null || (ReferenceEquals(scene, preparedScene) && preparedLights >= 0)) return;
+        bool startUp = preparedScene == null || ReferenceEquals(scene, firstScene);
+        firstScene ??= scene;
+        preparedScene = scene;
+        preparedLights = scene.FindComponents<Light>(includeInactive: true).Count;
+        if (startUp) return;
+        drawer.Warm(litShaders, preparedLights);
         WarmComposites();
-        spreading = false;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
     }
 
     private void WarmComposites()
