@@ -46,4 +46,21 @@ public class EscapeSceneTests
         foreach (var timer in scene.FindComponents<GerisayimBolumBitis>(includeInactive: true))
             Assert.Equal(buildIndex - 20, timer.LevelSelectButtonIndex);
     }
+
+    [Theory]
+    [InlineData(21, "22-Okul")]
+    [InlineData(30, "0-Menu")]
+    public void Continue_on_a_won_chapter_saves_a_game_and_leads_on_even_with_time_stopped(int buildIndex, string next)
+    {
+        var game = new ContentGame();
+        var scene = game.Load(buildIndex);
+        game.Step(2);
+        scene.FindByPath("KacisArayuzu/Bitis")!.SetActive(true);
+        game.Runtime.Clock.TimeScale = 0f;
+        game.Step(2);
+        scene.FindByPath("KacisArayuzu/Bitis")!.FindDescendant("DevamEtButton")!.GetComponent<UiButton>()!.Click();
+        for (int i = 0; i < 30 && game.Scene == scene; i++) game.Step();
+        Assert.Equal(next, game.Scene.Name);
+        Assert.Equal(1, game.Prefs.GetInt("IsThereSave"));
+    }
 }
