@@ -63,4 +63,21 @@ public class EscapeSceneTests
         Assert.Equal(next, game.Scene.Name);
         Assert.Equal(1, game.Prefs.GetInt("IsThereSave"));
     }
+
+    [Theory]
+    [InlineData(true, "23-Hastane")]
+    [InlineData(false, "22-Okul")]
+    public void Enter_on_an_end_panel_continues_a_win_and_retries_a_loss(bool won, string next)
+    {
+        var game = new ContentGame();
+        var scene = game.Load(22);
+        game.Step(2);
+        var panel = won ? scene.FindByPath("KacisArayuzu/Bitis")! : scene.Find("BolumGecmeVeZamanPaneli")!.Children.First();
+        panel.SetActive(true);
+        game.Step(2);
+        game.Input.Tap(Gloam.Engine.Input.GameKey.Enter);
+        for (int i = 0; i < 40 && game.Scene == scene; i++) game.Step();
+        Assert.NotSame(scene, game.Scene);
+        Assert.Equal(next, game.Scene.Name);
+    }
 }
