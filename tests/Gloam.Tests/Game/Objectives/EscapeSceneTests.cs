@@ -46,4 +46,38 @@ public class EscapeSceneTests
         foreach (var timer in scene.FindComponents<GerisayimBolumBitis>(includeInactive: true))
             Assert.Equal(buildIndex - 20, timer.LevelSelectButtonIndex);
     }
+
+    [Theory]
+    [InlineData(21, "22-Okul")]
+    [InlineData(30, "0-Menu")]
+    public void Continue_on_a_won_chapter_saves_a_game_and_leads_on_even_with_time_stopped(int buildIndex, string next)
+    {
+        var game = new ContentGame();
+        var scene = game.Load(buildIndex);
+        game.Step(2);
+        scene.FindByPath("KacisArayuzu/Bitis")!.SetActive(true);
+        game.Runtime.Clock.TimeScale = 0f;
+        game.Step(2);
+        scene.FindByPath("KacisArayuzu/Bitis")!.FindDescendant("DevamEtButton")!.GetComponent<UiButton>()!.Click();
+        for (int i = 0; i < 30 && game.Scene == scene; i++) game.Step();
+        Assert.Equal(next, game.Scene.Name);
+        Assert.Equal(1, game.Prefs.GetInt("IsThereSave"));
+    }
+
+    [Theory]
+    [InlineData(true, "23-Hastane")]
+    [InlineData(false, "22-Okul")]
+    public void Enter_on_an_end_panel_continues_a_win_and_retries_a_loss(bool won, string next)
+    {
+        var game = new ContentGame();
+        var scene = game.Load(22);
+        game.Step(2);
+        var panel = won ? scene.FindByPath("KacisArayuzu/Bitis")! : scene.Find("BolumGecmeVeZamanPaneli")!.Children.First();
+        panel.SetActive(true);
+        game.Step(2);
+        game.Input.Tap(Gloam.Engine.Input.GameKey.Enter);
+        for (int i = 0; i < 40 && game.Scene == scene; i++) game.Step();
+        Assert.NotSame(scene, game.Scene);
+        Assert.Equal(next, game.Scene.Name);
+    }
 }
