@@ -21,7 +21,8 @@ public sealed class TestGame
 
     public TestGame(PrefStore? prefs = null, LanguageTable? languages = null, FixedScreen? screen = null,
         IInterstitialAds? interstitials = null, IRewardedAds? rewarded = null,
-        Func<string, string, bool>? localizedAssetExists = null)
+        Func<string, string, bool>? localizedAssetExists = null,
+        GameSettings? settings = null)
     {
         Log = new MemoryLog();
         Input = new ScriptedInput();
@@ -43,6 +44,7 @@ public sealed class TestGame
             BuildList = buildList,
             Scenes = scenes,
             ThrowScriptErrors = true,
+            Settings = settings ?? new GameSettings(),
         });
     }
 
