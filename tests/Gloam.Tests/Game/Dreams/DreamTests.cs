@@ -69,12 +69,15 @@ public class DreamTests
         d.Game.StepSeconds(0.2);
         Assert.DoesNotContain("EksikNesne_Note:EN", d.Game.Labels);
 
+        d.Vessa.VessayıBıcakla();
+        d.Game.Step();
         d.Knife.GetItem();
         d.Game.Step();
         Assert.Equal("1/1", d.Counter.Text);
         d.Vessa.VessayıBıcakla();
         d.Game.Step();
         Assert.True(d.CutScene.Enabled);
+        Assert.DoesNotContain("EksikNesne_Note:EN", d.Game.Labels);
         Assert.False(d.Idle.Enabled);
         Assert.False(d.Player.ActiveSelf);
         Assert.False(d.Hud.ActiveSelf);
