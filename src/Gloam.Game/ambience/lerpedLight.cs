@@ -33,8 +33,12 @@ public sealed class lerpedLight : ScriptComponent
         if (direction > 0) lerper += blinkFrequency * step;
         else if (direction < 0) lerper -= blinkFrequency * step;
         if (myLight == null) return;
-        myLight.Color = Rgba.Lerp(baseColor, distortColor, Math.Clamp(lerper, 0f, 1f));
+        myLight.Color = Blend(Math.Clamp(lerper, 0f, 1f));
         if (myLight.Color == distortColor) direction = -1;
         if (myLight.Color == baseColor) direction = 1;
     }
+
+    // The ends are the colours themselves: a float blend at 1 can miss the far colour by a rounding
+    // step, and the fade would then never turn.
+    private Rgba Blend(float t) => t >= 1f ? distortColor : t <= 0f ? baseColor : Rgba.Lerp(baseColor, distortColor, t);
 }

@@ -68,6 +68,8 @@ public sealed class Dream7VessaBicaklama : ScriptComponent
         // One stab per dream: a second use while the scene plays would restart its sounds and end it twice.
         if (stabbed) return;
         stabbed = true;
+        // The refusal from an earlier use does not hang over the cut-scene.
+        HataMesajıGoster = false;
         foreach (var ui in OffUIs) ui?.SetActive(false);
         if (SettingsButton != null) SettingsButton.Enabled = false;
         Player?.SetActive(false);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gloam.Engine.Physics;
 using Gloam.Engine.Scenes;
+using Gloam.Game.Ambience;
+using Gloam.Game.Dreams;
 using Gloam.Game.Objectives;
 
 namespace Gloam.Game.Interaction;
@@ -34,8 +36,7 @@ public sealed class ItemToplama : ScriptComponent, IUseRouted
     /// The handler of a collectible by <see cref="TipIndex"/> (an index without a handler does
     /// nothing); the factory's special item whatever the index.
     /// </summary>
-    // The handlers of the other indexes (the dream knife, the rotating corner, the electrical boxes)
-    // join with their scripts.
+    // The boxes count the switch before they look at the count.
     internal void Collect(SceneObject target)
     {
         if (target.Tag == "FabrikaOzelAnahtar")
@@ -52,8 +53,22 @@ public sealed class ItemToplama : ScriptComponent, IUseRouted
             case 1:
                 target.GetComponent<ToplanabilenNesnelerBabasiz>()?.GetItem();
                 break;
+            case 2:
+                target.GetComponent<Dream7BicakAlma>()?.GetItem();
+                break;
             case 3:
                 target.GetComponent<BolumKapisiAnahtari>()?.GetItem();
+                break;
+            case 4:
+                target.GetComponent<CornerRotater>()?.RotateCorner();
+                break;
+            case 5:
+                ElektirikKutulariAna.SalterSayisiniArttir(Game);
+                target.GetComponent<ElektirikKutulariAna>()?.IsigiAc();
+                break;
+            case 6:
+                ElektirikKutusuYavru.SalterSayisiniArttir(Game);
+                target.GetComponent<ElektirikKutusuYavru>()?.IsigiAc();
                 break;
             case 7:
                 target.GetComponent<ToplanaBilenNesnelerBabasizV2>()?.GetItem();

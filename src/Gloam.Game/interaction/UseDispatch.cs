@@ -1,4 +1,6 @@
 using Gloam.Engine.Scenes;
+using Gloam.Game.Ambience;
+using Gloam.Game.Dreams;
 using Gloam.Game.Objectives;
 using Gloam.Game.Quests;
 
@@ -47,17 +49,25 @@ public static class UseDispatch
         new("KacısKapıları", true, true, ViewOrController, o => o.GetComponent<KacısBolumleriKapı>()?.KapıyıAc()),
         new("DreamSokakKapısı", true, true, ViewOrController, o => o.GetComponent<AnahtarliBolumKapisi>()?.KapıyıAc()),
         new("TuzakKapı", true, true, ViewOrController, o => o.GetComponent<VessaKapıyıArkadanKapatıcak>()?.ChangeDoorState()),
-        new("ElektrikKutulari", false, true, UseBy.Controller, null),
+        new("ElektrikKutulari", false, true, UseBy.Controller, ThrowMainBox),
         new("KacısObjeleri", true, true, ViewOrController, o => o.GetComponent<KacisBolumleriItemGecme>()?.BolumuGec()),
         new("InteractifNesne", true, true, ViewOrController, o => o.GetComponent<NesnelerinHareketi>()?.ChangeDoorState()),
         new("Key", true, true, ViewOrController, o => o.GetComponent<KeyScript>()?.GetKey()),
-        new("İsiklar", true, true, UseBy.View, null),
-        new("DreamVessa", true, true, ViewOrController, null),
+        new("İsiklar", true, true, UseBy.View, o => o.GetComponent<IsıklarinAcılmasi>()?.IsıklariAc()),
+        new("DreamVessa", true, true, ViewOrController, o => o.GetComponent<Dream7VessaBicaklama>()?.VessayıBıcakla()),
         new("ToplanabilenNesne", true, true, UseBy.Items | UseBy.Controller, o => o.GetComponent<ToplanabilenNesneler>()?.GetItem()),
         new("FabrikaOzelAnahtar", true, true, UseBy.Items, null),
         new("QuestObjects", false, true, UseBy.Controller, o => o.GetComponent<QuestAlmakIcin>()?.SiradakiGoreveGec()),
         new("YaraliAsker", false, true, UseBy.Controller, null),
     };
+
+    // The switch is counted before the box looks at the count, as with the collectible boxes.
+    private static void ThrowMainBox(SceneObject box)
+    {
+        if (box.Scene == null) return;
+        ElektirikKutulariAna.SalterSayisiniArttir(box.Scene.Game);
+        box.GetComponent<ElektirikKutulariAna>()?.IsigiAc();
+    }
 
     /// <summary>The row of a tag, or null for a tag that means nothing to the use.</summary>
     public static UseRow? RowOf(string tag)
