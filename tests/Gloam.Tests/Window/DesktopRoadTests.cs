@@ -12,7 +12,7 @@ namespace Gloam.Tests.Window;
 /// note, the upper door, the advert card closed with Enter, the catch and the retry with Enter. The
 /// script only moves the player between the places (a tester's teleport) and saves the frames.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowSuite.Name)]
 [Trait("Category", "Window")]
 public sealed class DesktopRoadTests
 {
@@ -55,10 +55,10 @@ public sealed class DesktopRoadTests
         }) + "\n");
 
         var run = window.RunWhile(new[] { "--scene", "3", "--pref", "HayaliBolum=3", "--pref", "FirstOpen=1", "--pref", "Gloam.Language=EN",
-            "--input", script, "--frames", (50 * FrameRate).ToString(CultureInfo.InvariantCulture), "--dump-prefs" }, id =>
+            "--input", script, "--frames", (50 * FrameRate).ToString(CultureInfo.InvariantCulture), "--dump-prefs" }, running =>
         {
             Tap("1.0", "Escape");
-            window.Xdotool("sleep", "0.8", "mousemove", "--window", id, "700", "361", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+            window.Xdotool("sleep", "0.8", "mousemove", "--window", running.WindowId, "700", "361", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
             Tap("0.6", "Escape");
             Tap("0.6", "w", hold: "0.6");
             WaitFor(Shot("at-photo"));
