@@ -92,9 +92,11 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
                 Clear(cameras[i].Camera, first: i == 0);
                 drawer.Draw(snapshot, cameras[i], litShaders, screenWidth, screenHeight);
                 DrawCalls += drawer.LastDrawCalls;
+                lights += drawer.LastLights;
             }
             Screen2D(screenWidth, screenHeight);
             overlay.Draw(ui, gui);
+            Count(lights, gui);
             unchecked { frame++; }
             return;
         }

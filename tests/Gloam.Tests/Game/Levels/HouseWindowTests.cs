@@ -37,7 +37,8 @@ public sealed class HouseWindowTests
         Assert.True(paper > 0.6, $"only {paper:P0} of the card's place is paper");
         Assert.True(ink > 0.01, $"only {ink:P1} of the card's place is ink");
         var (after, _) = Card(run.Screenshot);
-        Assert.True(after < 0.05, $"the card is still up after Enter ({after:P0} paper)");
+        // The house behind the card has paper of its own (the note and the plate on the lit table).
+        Assert.True(after < paper / 4, $"the card is still up after Enter ({after:P0} paper, {paper:P0} with the card)");
         ScreenshotCheck.Of(run.Screenshot).AssertShowsAScene();
     }
 
