@@ -41,6 +41,7 @@ public sealed class DesktopInput : IInputSource
     private readonly bool[] pressedMouse = new bool[(int)MouseKey.Count];
     private readonly bool[] pressedPad = new bool[(int)PadButton.Count];
     private readonly List<char> typed = new();
+    private readonly PadCursor padCursor = new();
     private Vector2 motion;
     private bool leftPressed, leftReleasedFirst;
     private int settling = SettleFrames;
@@ -58,6 +59,7 @@ public sealed class DesktopInput : IInputSource
         if (captured) DisableCursor();
         else EnableCursor();
         settling = SettleFrames;
+        padCursor.Reset();
     }
 
     /// <summary>Gathers the presses and releases of the last event poll; call after every poll of the window's events.</summary>
@@ -111,7 +113,14 @@ public sealed class DesktopInput : IInputSource
         AddPointerEvents(frame, pointer, left);
 
         // The stick's y grows downwards; the game's forward is +y. The keys' share of the move comes from the action table.
-        frame.Move = pad ? Stick(GamepadAxis.LeftX, GamepadAxis.LeftY) * new Vector2(1, -1) : Vector2.Zero;
+        var leftStick = pad ? Stick(GamepadAxis.LeftX, GamepadAxis.LeftY) : Vector2.Zero;
+        frame.Move = leftStick * new Vector2(1, -1);
+        if (pad && !PointerCaptured)
+        {
+            var screen = new Vector2(GetRenderWidth(), GetRenderHeight());
+            var moved = padCursor.Update(leftStick, frame.HeldPad[(int)PadButton.A], FrameSeconds, pointer, screen, frame);
+            if (moved != pointer) SetMousePosition((int)moved.X, (int)moved.Y);
+        }
 
         var look = pad ? Stick(GamepadAxis.RightX, GamepadAxis.RightY) * (StickLookPixelsPerSecond * FrameSeconds) : Vector2.Zero;
         frame.PadUsed |= frame.Move != Vector2.Zero || look != Vector2.Zero;
