@@ -26,6 +26,7 @@ Controls
   Answer a panel        Enter                        A
   Quest information     Tab                          Back (Select)
   Struggle tap          Space or E                   A
+  Menus                 the mouse                    left stick moves the cursor, A clicks
   Fullscreen            F11
 TEXT
     if [[ -f "$game" ]]; then

@@ -49,16 +49,18 @@ public sealed class HudShortcuts : ScriptComponent
             return;
         }
 
-        bool pauseKey = input.WasPressed(InputAction.Pause) || input.WasPressed(InputAction.Back);
+        bool pauseKey = input.WasPressed(InputAction.Pause);
         if (Settings is { m_Paused: true })
         {
+            // In the menu, Back (the gamepad's B too) goes back out of it.
+            bool back = pauseKey || input.WasPressed(InputAction.Back);
             input.WantsPointerCaptured = false;
             if (QuitConfirm is { ActiveInHierarchy: true })
             {
-                if (pauseKey) QuitNoButton?.Click();
+                if (back) QuitNoButton?.Click();
                 return;
             }
-            if (pauseKey) ResumeButton?.Click();
+            if (back) ResumeButton?.Click();
             else StepSensitivity(input);
             return;
         }

@@ -7,7 +7,7 @@ namespace Gloam.Tests.Content;
 
 /// <summary>
 /// Every subtitle and every quest text, in every language, laid out as the desktop window lays it
-/// out at 1280 × 720 (the same shaping, fonts and line breaking), stays on the screen.
+/// out at 1280 × 720 and at 1920 × 1080 (the same shaping, fonts and line breaking), stays on the screen.
 /// </summary>
 public sealed class SubtitleLayoutTests
 {
@@ -20,20 +20,31 @@ public sealed class SubtitleLayoutTests
 
     public static TheoryData<string> Languages => new(GameTexts.Languages);
 
+    public static TheoryData<string, int, int> LanguagesAndScreens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var language in GameTexts.Languages)
+        {
+            data.Add(language, Width, Height);
+            data.Add(language, 1920, 1080);
+        }
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(Languages))]
-    public void Every_subtitle_fits_the_screen_in_its_subtitle_box(string language)
+    [MemberData(nameof(LanguagesAndScreens))]
+    public void Every_subtitle_fits_the_screen_in_its_subtitle_box(string language, int width, int height)
     {
         var table = GameTexts.Table();
         var keys = SubtitleTables.AllKeys.Concat(table.Keys.Where(k => k.StartsWith("Subtitle", StringComparison.Ordinal))).Distinct();
         var style = new GuiPass().Skin.Label;
         Assert.True(style.WordWrap);
-        int size = Height / 15;
+        int size = height / 15;
         var faults = new List<string>();
         using var layouter = new TextLayouter(Chooser);
         foreach (var key in keys)
             if (table.Get(key, language) is { Length: > 0 } text)
-                Check(layouter, key, text, language, SubtitleLabel.Standard(Width, Height), size, style.WordWrap, faults);
+                Check(layouter, key, text, language, SubtitleLabel.Standard(width, height), size, style.WordWrap, faults, width, height);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
@@ -44,7 +55,9 @@ public sealed class SubtitleLayoutTests
         var table = GameTexts.Table();
         var faults = new List<string>();
         using var layouter = new TextLayouter(Chooser);
-        foreach (var key in table.Keys.Where(k => k.StartsWith("InfoPanelMesajı", StringComparison.Ordinal)))
+        // The numbered quest texts, and the texts a level without numbered ones shows under its scene's name.
+        var sceneNames = new[] { "0-Menu", "1-ilk map", "2-Orman", "3-Ev", "4-Fabrika" };
+        foreach (var key in table.Keys.Where(k => k.StartsWith("InfoPanelMesajı", StringComparison.Ordinal) || sceneNames.Contains(k)))
             if (table.Get(key, language) is { Length: > 0 } text)
                 Check(layouter, key, text, language, QuestText, 23, wrap: true, faults);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
@@ -62,16 +75,17 @@ public sealed class SubtitleLayoutTests
     }
 
     /// <summary>Lays the text out in the rectangle as the window's text painter does (centred both ways) and notes every line that leaves the screen.</summary>
-    private static void Check(TextLayouter layouter, string key, string text, string language, Rect rect, int size, bool wrap, List<string> faults)
+    private static void Check(TextLayouter layouter, string key, string text, string language, Rect rect, int size, bool wrap, List<string> faults,
+        int screenWidth = Width, int screenHeight = Height)
     {
         var layout = layouter.Layout(text, null, size, wrap ? rect.Width : 0, CjkVariants.ForLanguage(language));
         float top = rect.Y + (rect.Height - layout.Height) / 2f;
-        if (top < 0 || top + layout.Height > Height)
+        if (top < 0 || top + layout.Height > screenHeight)
             faults.Add($"{key} ({language}): {layout.Lines.Count} lines, {layout.Height:0} px high, from {top:0} to {top + layout.Height:0}");
         foreach (var line in layout.Lines)
         {
             float left = rect.X + (rect.Width - line.Width) / 2f;
-            if (left < 0 || left + line.Width > Width)
+            if (left < 0 || left + line.Width > screenWidth)
                 faults.Add($"{key} ({language}): a line {line.Width:0} px wide runs from {left:0} to {left + line.Width:0}: \"{text.Substring(line.Start, line.Length)}\"");
         }
     }
