@@ -104,8 +104,8 @@ public class MenuLeavingTests
         }
         for (int i = 1; i <= 10; i++)
         {
-            Assert.False(menu.Button($"MenuCanvas/KabusBolumleriSecme/Cerceve/Kabus{i:00}").Interactable);
-            // The escape set opens from its own progress: with none stored, its first chapter.
+            // The nightmare and escape sets open from their own progress: with none stored, their first chapter.
+            Assert.Equal(i == 1, menu.Button($"MenuCanvas/KabusBolumleriSecme/Cerceve/Kabus{i:00}").Interactable);
             Assert.Equal(i == 1, menu.Button($"MenuCanvas/KacisBolumleriSecme/Cerceve/Kacis{i:00}").Interactable);
         }
     }
@@ -136,6 +136,20 @@ public class MenuLeavingTests
         Assert.Equal(scene, menu.Scene.Name);
     }
 
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(10, 10)]
+    public void Stored_nightmare_progress_opens_the_chapter_after_the_last_one_won(int kabusLevel, int open)
+    {
+        var menu = MenuSceneFile.Returning(p => p.SetInt("KabusCurrentLevel", kabusLevel));
+        for (int i = 1; i <= 10; i++)
+        {
+            var chapter = $"MenuCanvas/KabusBolumleriSecme/Cerceve/Kabus{i:00}";
+            Assert.True(menu.Button(chapter).Interactable == i <= open, $"nightmare {i}");
+            Assert.True(menu.Object(chapter + "/Kilit").ActiveSelf == i > open, $"lock of nightmare {i}");
+        }
+    }
+
     [Fact]
     public void A_locked_chapter_takes_no_click()
     {
@@ -148,7 +162,7 @@ public class MenuLeavingTests
 
         menu.ClickAt($"{Chapters}Bolum04");
         menu.Show("KabusBolumleriSecme");
-        menu.ClickAt("MenuCanvas/KabusBolumleriSecme/Cerceve/Kabus01");
+        menu.ClickAt("MenuCanvas/KabusBolumleriSecme/Cerceve/Kabus02");
         menu.Step(MenuSceneFile.AdvertFrames * 2);
 
         Assert.Equal(9, menu.Prefs.GetInt("HayaliBolum"));
