@@ -8,7 +8,7 @@ using static Raylib_cs.Raylib;
 namespace Gloam.Desktop.Window;
 
 /// <summary>
-/// Frames in the window: paced to the game's target frame rate by raylib, drawn by the renderer,
+/// Frames in the window: paced to the player's frame-rate cap by raylib, drawn by the renderer,
 /// with F11 toggling fullscreen and the mouse captured while the game wants it.
 /// </summary>
 public sealed class WindowHost : IFrameHost
@@ -34,7 +34,7 @@ public sealed class WindowHost : IFrameHost
 
     public float NextDelta(GameRuntime game)
     {
-        int rate = game.Clock.TargetFrameRate;
+        int rate = game.Display.FrameCap;
         if (rate != appliedFrameRate)
         {
             SetTargetFPS(Math.Max(0, rate));
@@ -57,7 +57,8 @@ public sealed class WindowHost : IFrameHost
             log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Start: first game frame shown {Gloam.Desktop.Overlay.Splash.SecondsSinceProcessStart():0.000} s after the process started."));
         }
 
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        if (IsKeyPressed(KeyboardKey.F11)) game.Display.Fullscreen = !game.Display.Fullscreen;
+        DisplayModes.Apply(game.Display);
         input.SetCaptured(capture.Wanted && IsWindowFocused());
     }
 }
