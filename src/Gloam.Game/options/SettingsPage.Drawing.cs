@@ -28,7 +28,10 @@ public sealed partial class SettingsPage
 
     private bool RightToLeft => Game.Text.CurrentLanguage == "AR_SA";
 
-    /// <summary>A rectangle of the board on the screen; mirrored left to right for a right-to-left language.</summary>
+    /// <summary>
+    /// A rectangle of the board on the screen; mirrored left to right for a right-to-left language,
+    /// where values also grow towards the left.
+    /// </summary>
     public Rect OnScreen(float x, float y, float width, float height)
     {
         float scale = Math.Min(Game.Screen.Width / BoardWidth, Game.Screen.Height / BoardHeight);
@@ -71,8 +74,9 @@ public sealed partial class SettingsPage
             if (value == null) continue;
             Text(gui, ValueRect(line), value, centre, line == Focus ? Rgba.White : DimColour);
             if (!adjustable) continue;
-            Text(gui, LessRect(line), RightToLeft ? ">" : "<", centre, LabelColour);
-            Text(gui, MoreRect(line), RightToLeft ? "<" : ">", centre, LabelColour);
+            // A right-to-left line mirrors the arrows itself, so each still points outwards.
+            Text(gui, LessRect(line), "<", centre, LabelColour);
+            Text(gui, MoreRect(line), ">", centre, LabelColour);
         }
         int below = LineCount;
         if (Message.Length > 0) Text(gui, OnScreen(200f, FirstLineTop + below * LineHeight + 4f, 880f, LineHeight), Message, centre, WarningColour);
@@ -118,12 +122,12 @@ public sealed partial class SettingsPage
             var (_, value, adjustable) = Describe(line);
             if (adjustable && gui.Button(LessRect(line), null, invisible))
             {
-                Change(line, RightToLeft ? 1 : -1);
+                Change(line, -1);
                 return;
             }
             if (adjustable && gui.Button(MoreRect(line), null, invisible))
             {
-                Change(line, RightToLeft ? -1 : 1);
+                Change(line, 1);
                 return;
             }
             if (!gui.Button(LineRect(line), null, invisible)) continue;

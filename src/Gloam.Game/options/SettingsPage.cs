@@ -107,7 +107,7 @@ public sealed partial class SettingsPage : ScriptComponent
         }
         var step = Direction(input.Move);
         if (step.Y != 0) Focus = (Focus - (int)step.Y + LineCount) % LineCount;
-        else if (step.X != 0) Change(Focus, (int)step.X);
+        else if (step.X != 0) Change(Focus, RightToLeft ? -(int)step.X : (int)step.X);
     }
 
     /// <summary>Back from the bindings to the settings, or from the settings out of the page.</summary>
