@@ -61,6 +61,7 @@ public sealed class GameRuntime
     public GameSettings Settings { get; }
     public GameRandom Random { get; }
     public QualitySettings Quality { get; } = new();
+    public DisplayOptions Display { get; } = new();
     public ClassCounters Counters { get; } = new();
     public SceneLoader Scenes { get; }
     public GuiPass Gui { get; } = new();

@@ -76,7 +76,9 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
             return;
         }
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
-        pipeline.Resize((int)MathF.Round(screenWidth * quality.RenderScale), (int)MathF.Round(screenHeight * quality.RenderScale));
+        float renderScale = quality.RenderScale * game.Display.ResolutionScale;
+        pipeline.Resize((int)MathF.Round(screenWidth * renderScale), (int)MathF.Round(screenHeight * renderScale));
+        pipeline.Gamma = game.Display.Gamma;
         snapshot.Gather(scene);
         batches.Update(snapshot, scene);
         Prepare(scene);
@@ -120,7 +122,8 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
     /// <summary>Whether the cameras can draw straight onto the screen: full-size rendering and no camera with an effect this frame.</summary>
     private bool Direct(List<CameraItem> cameras)
     {
-        if (quality.RenderScale != 1f) return false;
+        // The player's gamma and resolution scale are applied by the final image pass.
+        if (quality.RenderScale != 1f || game.Display.ResolutionScale != 1f || game.Display.Gamma != 1f) return false;
         for (int i = 0; i < cameras.Count; i++)
             if (CameraEffects.Read(cameras[i].Camera.Owner, quality).Any) return false;
         return true;

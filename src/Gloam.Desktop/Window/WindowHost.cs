@@ -9,7 +9,7 @@ using static Raylib_cs.Raylib;
 namespace Gloam.Desktop.Window;
 
 /// <summary>
-/// Frames in the window: paced to the game's target frame rate, drawn by the renderer, with F11
+/// Frames in the window: paced to the player's frame-rate cap, drawn by the renderer, with F11
 /// toggling fullscreen and the mouse captured while the game wants it.
 /// </summary>
 /// <remarks>
@@ -75,10 +75,12 @@ public sealed class WindowHost : IFrameHost
             log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Start: first game frame shown {Gloam.Desktop.Overlay.Splash.SecondsSinceProcessStart():0.000} s after the process started."));
         }
 
-        if (game.Input.GetKeyDown(GameKey.F11)) ToggleBorderlessWindowed();
+        if (game.Input.GetKeyDown(GameKey.F11)) game.Display.Fullscreen = !game.Display.Fullscreen;
+        DisplayModes.Apply(game.Display);
         input.SetCaptured(capture.Wanted && IsWindowFocused());
         input.Sample();
-        WaitForNextFrame(game.Clock.TargetFrameRate);
+        // In a window the player's frame-rate cap replaces the scenes' own target rate.
+        WaitForNextFrame(game.Display.FrameCap);
     }
 
     private void WaitForNextFrame(int rate)
@@ -99,4 +101,5 @@ public sealed class WindowHost : IFrameHost
             now = GetTime();
         }
     }
+
 }

@@ -28,6 +28,9 @@ public sealed class SoundSource : Component
     public float MinDistance { get; set; } = 1.5f;
     public float MaxDistance { get; set; } = 25f;
 
+    /// <summary>Music rather than an effect: the player's music volume scales it instead of the effects volume.</summary>
+    public bool Music { get; set; }
+
     public bool IsPlaying => voice >= 0 && Game.Audio.Device.IsPlaying(voice);
 
     /// <summary>Plays the clip from the start, cutting off what this source was playing.</summary>

@@ -45,6 +45,13 @@ public sealed class GuiSkin
     public const int DefaultFontSize = 14;
 
     public string? Font { get; set; }
+
+    /// <summary>The player's caption size: the game's subtitle labels multiply their font size by it (1 is the authored size).</summary>
+    public float CaptionScale { get; set; } = 1f;
+
+    /// <summary>The player wants a dark band behind the game's subtitle labels.</summary>
+    public bool CaptionBackdrop { get; set; }
+
     public GuiStyle Label { get; } = new() { WordWrap = true };
     public GuiStyle Button { get; } = new() { Alignment = TextAnchor.MiddleCenter, Background = "gui/button", HoverBackground = "gui/button-hover", ActiveBackground = "gui/button-active" };
 }

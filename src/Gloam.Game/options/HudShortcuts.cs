@@ -40,6 +40,12 @@ public sealed class HudShortcuts : ScriptComponent
         var input = Game.Input;
         bool lostFocus = wasFocused && !input.Focused;
         wasFocused = input.Focused;
+        // The settings page over the pause panel answers the keys itself.
+        if (SettingsPage.Holds(Scene))
+        {
+            input.WantsPointerCaptured = false;
+            return;
+        }
 
         if (DeadPanel is { ActiveInHierarchy: true })
         {

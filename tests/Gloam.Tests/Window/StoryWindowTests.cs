@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Gloam.Tests.Window;
 
 /// <summary>The story's struggle and closing picture, looked at in the real window.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowSuite.Name)]
 [Trait("Category", "Window")]
 public sealed class StoryWindowTests
 {
