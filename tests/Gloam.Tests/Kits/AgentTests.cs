@@ -44,8 +44,14 @@ public class AgentTests
     public void A_wall_between_them_keeps_it_from_shooting()
     {
         AI agent = null!;
-        var rig = new PlayerRig(scene => agent = Agent(scene, "Asker", new Vector3(0, 0, 8)));
-        rig.Box("Duvar", new Vector3(0, 1.5f, 4), new Vector3(6, 3, 0.3f));
+        var rig = new PlayerRig(scene =>
+        {
+            var wall = scene.Create("Duvar");
+            wall.Transform.Position = new Vector3(0, 1.5f, 4);
+            wall.IsStatic = true;
+            wall.With<BoxCollider>(b => b.Size = new Vector3(6, 3, 0.3f));
+            agent = Agent(scene, "Asker", new Vector3(0, 0, 8));
+        });
         rig.Game.StepSeconds(3);
         Assert.Equal(0, agent.ShotsFired);
         Assert.Equal(100f, rig.Controller.Health);
@@ -68,6 +74,27 @@ public class AgentTests
         Assert.Equal(AgentState.Hunting, agent.State);
         Assert.InRange(agent.Transform.Position.Z, 33.5f, 34.5f);
         Assert.Equal(3f, agent.Speed, 1);
+    }
+
+    [Fact]
+    public void A_hunting_agent_finds_its_way_round_a_wall_between_them()
+    {
+        AI agent = null!;
+        var rig = new PlayerRig(scene =>
+        {
+            var wall = scene.Create("Duvar");
+            wall.Transform.Position = new Vector3(0, 1.5f, 10);
+            wall.IsStatic = true;
+            wall.With<BoxCollider>(b => b.Size = new Vector3(4, 3, 0.4f));
+            agent = Agent(scene, "Asker", new Vector3(0, 0, 20), a =>
+            {
+                a.huntPlayer = true;
+                a.attackRange = 4f;
+            });
+        });
+        rig.Game.StepSeconds(10);
+        Assert.True(agent.Transform.Position.Z < 8f, $"stuck at {agent.Transform.Position}");
+        Assert.True(agent.ShotsFired > 0);
     }
 
     [Fact]

@@ -16,7 +16,8 @@ namespace Gloam.Engine.Kits.FirstPerson;
 /// within <see cref="attackRange"/> turns to him and shoots every <see cref="attackInterval"/>
 /// seconds (each wait varied by up to 15 %, the first after it takes aim 40 to 80 % of one); a shot hits with the chance <see cref="accuracy"/> (the game's seeded random) and takes
 /// <see cref="attackDamage"/> health. One that hunts (<see cref="huntPlayer"/>, or it saw him within
-/// <see cref="sightRange"/>, or it was hurt) runs at him at <see cref="runSpeed"/>; otherwise it walks
+/// <see cref="sightRange"/>, or it was hurt) runs at him at <see cref="runSpeed"/>, sidestepping what stands
+/// in its way; otherwise it walks
 /// its <see cref="waypointGroup"/> at <see cref="walkSpeed"/>, from the point nearest to it whenever
 /// the group is changed. Moving happens in the physics step through the object's
 /// <see cref="CharacterBody"/> (walls and gravity) or, without one, by moving the object.</para>
@@ -35,6 +36,11 @@ public sealed class AI : Component
     private float shotCooldown;
     private Vector3 wish;
     private CharacterDamage? damage;
+    private Vector3 detour;
+    private float detourLeft;
+
+    /// <summary>Seconds a hunting agent keeps to its way round an obstacle before it tries straight at the player again.</summary>
+    private const float DetourSeconds = 0.8f;
 
     /// <summary>Go after the player wherever he is.</summary>
     public bool huntPlayer { get; set; }
@@ -136,7 +142,7 @@ public sealed class AI : Component
             var to = Player.Transform.Position - Transform.Position;
             to.Y = 0f;
             TurnTowards(to, dt);
-            if (to.Length() > 1.2f) wish = Vector3.Normalize(to) * runSpeed;
+            if (to.Length() > 1.2f) wish = HuntDirection(Vector3.Normalize(to), dt) * runSpeed;
             return;
         }
         Patrol(dt);
@@ -164,6 +170,7 @@ public sealed class AI : Component
         routeInUse = null;
         waypoint = -1;
         shotCooldown = 0f;
+        detourLeft = 0f;
         damage = null;
         Player = null;
         State = AgentState.Idle;
@@ -231,6 +238,26 @@ public sealed class AI : Component
         TurnTowards(to, dt);
         wish = Vector3.Normalize(to) * walkSpeed;
     }
+
+    /// <summary>Straight at the player, or along the side of whatever stands in the way for a moment.</summary>
+    private Vector3 HuntDirection(Vector3 toPlayer, float dt)
+    {
+        if (detourLeft > 0f)
+        {
+            detourLeft -= dt;
+            if (!Blocked(detour)) return detour;
+        }
+        if (!Blocked(toPlayer)) return toPlayer;
+        var side = Vector3.Cross(Vector3.UnitY, toPlayer);
+        // Round the obstacle on the open side, the right one when both are open.
+        detour = !Blocked(side) ? side : !Blocked(-side) ? -side : -toPlayer;
+        detourLeft = DetourSeconds;
+        return detour;
+    }
+
+    private bool Blocked(Vector3 direction) =>
+        Scene.Physics.Raycast(Transform.Position + new Vector3(0, 0.6f, 0), direction, 1f, out var hit, ignore: Owner)
+        && hit.BodyObject.GetComponentInParent<FirstPersonController>() == null;
 
     private bool CanSee(Vector3 eye, Vector3 chest, float distance)
     {

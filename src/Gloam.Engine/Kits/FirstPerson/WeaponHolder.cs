@@ -30,6 +30,7 @@ public sealed class WeaponHolder : Component
     private string healthText = "";
     private int shownHealth = -1;
     private List<Camera> cameras = new();
+    private Camera? view;
 
     /// <summary>The weapons in slot order (slot 1 first).</summary>
     public List<Weapon> Weapons { get; set; } = new();
@@ -78,6 +79,8 @@ public sealed class WeaponHolder : Component
         current = -1;
         if (!Select(StartSlot)) ShowOnlyCurrent();
         cameras = Scene.FindComponents<Camera>(includeInactive: true);
+        // Looked up once: finding it walks the player's children, which is not free every frame.
+        view = player?.ViewCameraInUse;
     }
 
     /// <summary>True while a camera other than the player's view, of a higher depth, is drawing (of the cameras the scene held, active or not, when the holder started).</summary>
@@ -85,7 +88,7 @@ public sealed class WeaponHolder : Component
     {
         get
         {
-            if (player?.ViewCameraInUse is not { } view) return false;
+            if (view == null) return false;
             foreach (var camera in cameras)
                 if (!ReferenceEquals(camera, view) && camera.Depth > view.Depth && !camera.IsGone && camera.IsActiveAndEnabled) return true;
             return false;
@@ -154,6 +157,7 @@ public sealed class WeaponHolder : Component
         hurt = 0f;
         shownRounds = shownReserve = shownHealth = -1;
         cameras = new List<Camera>();
+        view = null;
     }
 
     private void DrawCrosshair(GuiPass gui, float scale)
