@@ -56,7 +56,7 @@ public static class UseDispatch
         new("ToplanabilenNesne", true, true, UseBy.Items | UseBy.Controller, o => o.GetComponent<ToplanabilenNesneler>()?.GetItem()),
         new("FabrikaOzelAnahtar", true, true, UseBy.Items, null),
         new("QuestObjects", false, true, UseBy.Controller, o => o.GetComponent<QuestAlmakIcin>()?.SiradakiGoreveGec()),
-        new("YaraliAsker", false, true, UseBy.Controller, null),
+        new("YaraliAsker", false, true, UseBy.Controller, o => o.GetComponent<ButcherSenaryo4Gorev6AnimBaslat>()?.AnimBaslat()),
     };
 
     /// <summary>The row of a tag, or null for a tag that means nothing to the use.</summary>
