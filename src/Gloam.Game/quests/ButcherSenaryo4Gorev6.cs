@@ -7,9 +7,12 @@ using Gloam.Engine.Ui;
 namespace Gloam.Game.Quests;
 
 /// <summary>
-/// Finds with one of two 14 s cut-scenes (the wounded soldier's): each find is checked 17 s after
-/// it, and the first check that finds the count reached reports to the quest manager, once.
+/// Finds with one of two 14 s cut-scenes (the wounded soldier's): the mission reports to the quest
+/// manager, once, 17 s after the find that completes the count, which is 3 s after that find's
+/// cut-scene has ended.
 /// </summary>
+/// <remarks>Each find's check looks at the count as that find left it: an earlier find's check that
+/// happens to come due while the completing find's cut-scene still plays does not report early.</remarks>
 public sealed class ButcherSenaryo4Gorev6 : ScriptComponent
 {
     public const float CheckSeconds = 17f;
@@ -30,14 +33,14 @@ public sealed class ButcherSenaryo4Gorev6 : ScriptComponent
     public void BulunanObjeSayisiniArttir()
     {
         BulunanObjeSayisi++;
-        StartRoutine(Delay());
+        StartRoutine(Delay(BulunanObjeSayisi));
     }
 
     public void AnimBaslat(int value)
     {
         CutScene(value)?.SetActive(true);
         BulunanObjeSayisi++;
-        StartRoutine(Delay());
+        StartRoutine(Delay(BulunanObjeSayisi));
         KameraKapat();
         StartRoutine(AnimDelay(value));
     }
@@ -46,10 +49,10 @@ public sealed class ButcherSenaryo4Gorev6 : ScriptComponent
 
     public void KameraAc() => view.On(PlayerCamera, Canvaslar);
 
-    public IEnumerator<Wait> Delay()
+    public IEnumerator<Wait> Delay(int found)
     {
         yield return Wait.ForSeconds(CheckSeconds);
-        if (BulunanObjeSayisi < IstenenObjeSayisi || birkez != 0) yield break;
+        if (found < IstenenObjeSayisi || birkez != 0) yield break;
         birkez = 1;
         if (LevelComplete) GorevYoneticisi?.LevelComplete();
         else GorevYoneticisi?.QuestLineArttir();
