@@ -27,12 +27,15 @@ public sealed class ToplanabilenNesneler : ScriptComponent
     public QuestsManager? QuestManagerScript;
 
     // The mission routes of the later scenarios: a find flagged for one of them goes to that
-    // mission (whose scripts join with their scenarios) and never to the exit doors.
+    // mission and never to the exit doors.
     public bool BirdenCokObjeTopla;
+    public ButcherSenaryo3Gorev5? Senaryo3Gorev5;
     public bool Senaryo3Gorev6Bool;
+    public ButcherSenaryo3Gorev6? Senaryo3Gorev6;
     public bool AnimTetikVarMi;
     public bool MermiAlVarMi;
     public bool Senaryo4Gorev5Bool;
+    public ButcherSenaryo4Gorev5? Senaryo4Gorev5;
 
     public void GetItem()
     {
@@ -56,9 +59,31 @@ public sealed class ToplanabilenNesneler : ScriptComponent
             QuestManagerScript?.LevelComplete();
             return;
         }
-        if (BirdenCokObjeTopla) return;
+        if (BirdenCokObjeTopla)
+        {
+            Senaryo3Gorev5?.BulunanObjeSayisiniArttir();
+            return;
+        }
         // Taken out of an open drawer or lid, a find skips the later scenarios' own routes.
-        if (!InOpenContainer() && (Senaryo3Gorev6Bool || Senaryo4Gorev5Bool)) return;
+        if (!InOpenContainer())
+        {
+            if (Senaryo3Gorev6Bool)
+            {
+                if (AnimTetikVarMi)
+                {
+                    Senaryo3Gorev6?.AnimBaslat();
+                    return;
+                }
+                if (MermiAlVarMi) Senaryo3Gorev6?.MermileriAl();
+                Senaryo3Gorev6?.BulunanObjeSayisiniArttir();
+                return;
+            }
+            if (Senaryo4Gorev5Bool)
+            {
+                Senaryo4Gorev5?.BulunanObjeSayisiniArttir();
+                return;
+            }
+        }
         KacısBolumleriKapı.BulunanObjeSayisiniArttir(Game);
     }
 

@@ -9,7 +9,9 @@ namespace Gloam.Game.Quests;
 /// </summary>
 /// <remarks>
 /// The rules, tried in this order: an item with a quest script (<see cref="QuestAlmakIcin"/>) is
-/// tagged "QuestObjects"; else an item with a box collider has the collider enabled; else the item
+/// tagged "QuestObjects"; else the final assault (<see cref="ButcherSenaryo4Gorev10"/>) is switched on
+/// when inactive and has its patrols started when already active, which is why it is listed twice
+/// in a row; else an item with a box collider has the collider enabled; else the item
 /// is activated and the previous item deactivated.
 /// </remarks>
 public static class QuestItemRules
@@ -19,6 +21,12 @@ public static class QuestItemRules
         if (item.GetComponent<QuestAlmakIcin>() != null)
         {
             item.Tag = "QuestObjects";
+            return;
+        }
+        if (item.GetComponent<ButcherSenaryo4Gorev10>() is { } assault)
+        {
+            if (!item.ActiveSelf) item.SetActive(true);
+            else assault.StartPatrols();
             return;
         }
         if (item.GetComponent<BoxCollider>() is { } box)
