@@ -65,6 +65,7 @@ public sealed class DesktopRoadTests
             Tap("0.3", "e", hold: "0.3");
             WaitFor(Shot("at-key"));
             Tap("0.3", "e", hold: "0.5");
+            Tap("0.8", "Return");   // Vessa's note comes up with the key and pauses the house: put it down
             WaitFor(Shot("at-door"));
             Tap("0.3", "e", hold: "0.5");
             for (int i = 0; i < 4; i++) Tap("2.0", "Return");   // the advert card before sub-level 4
