@@ -16,7 +16,8 @@ namespace Gloam.Desktop.Rendering;
 
 /// <summary>
 /// The desktop's picture of the game: every enabled camera in order of depth into an off-screen
-/// target at the quality's render scale, each camera's image effects, then the 2D overlay. Must be
+/// target at the quality's render scale, each camera's image effects, then the 2D overlay; when the
+/// scale is 1 and no camera has an effect, the cameras draw straight onto the screen instead. Must be
 /// made after the window exists and used on the window's thread; <see cref="Render"/> runs between
 /// the caller's BeginDrawing and EndDrawing.
 /// </summary>
