@@ -253,3 +253,19 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal(-normal, inverted, 2);
     }
 }
+
+/// <summary>The settings page's texts, built from names at run time, are in every language.</summary>
+public sealed class SettingsTextTests
+{
+    [Fact]
+    public void Every_line_value_and_action_of_the_page_has_a_text_in_every_language()
+    {
+        var table = new ContentGame().Runtime.Text.Table;
+        var keys = PlayerSettings.All.Select(s => s.LabelKey)
+            .Concat(PlayerSettings.All.SelectMany(s => s.Choices ?? Array.Empty<string>()))
+            .Concat(KeyBindings.Rebindable.Select(a => "Settings_Action_" + a))
+            .Append(PlayerSettings.OnKey).Append(PlayerSettings.OffKey);
+        var missing = keys.SelectMany(k => table.Codes.Where(c => string.IsNullOrWhiteSpace(table.Get(k, c))).Select(c => $"{k} ({c})")).ToList();
+        Assert.Empty(missing);
+    }
+}
