@@ -54,6 +54,9 @@ public sealed class GameRuntime
     public IAnalytics Analytics { get; }
     public IInterstitialAds Interstitials { get; }
     public IRewardedAds RewardedAds { get; }
+
+    /// <summary>The banner strip of the advert service shown in the window, or null when adverts are off.</summary>
+    public IBannerAds? Banners => adPresenter as IBannerAds;
     public IUrlOpener Links { get; }
     public InputSystem Input { get; }
     public AudioSystem Audio { get; }

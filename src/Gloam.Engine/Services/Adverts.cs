@@ -21,6 +21,14 @@ public interface IRewardedAds
     void Show(string? placement = null, Action<RewardedResult>? done = null);
 }
 
+/// <summary>A banner advert: a thin strip along the bottom of the window that the player may close.</summary>
+public interface IBannerAds
+{
+    bool BannerShowing { get; }
+    void ShowBanner();
+    void HideBanner();
+}
+
 /// <summary>Adverts turned off: nothing is ever loaded or ready, and nothing is shown.</summary>
 public sealed class NoAds : IInterstitialAds, IRewardedAds
 {

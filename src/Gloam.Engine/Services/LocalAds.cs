@@ -19,8 +19,11 @@ namespace Gloam.Engine.Services;
 /// so in the player's language. While a card shows, the game switches no scene, so a card asked for
 /// at a scene change comes before the next scene's loading and never over its first lines.
 /// </remarks>
-public sealed class LocalAds : IInterstitialAds, IRewardedAds, IAdPresenter
+public sealed class LocalAds : IInterstitialAds, IRewardedAds, IAdPresenter, IBannerAds
 {
+    /// <summary>The banner strip's height, as a share of the window's height.</summary>
+    public const float BannerHeight = 0.06f;
+
     public const double LoadSeconds = 0.5;
 
     private readonly IGameLog log;
@@ -94,11 +97,37 @@ public sealed class LocalAds : IInterstitialAds, IRewardedAds, IAdPresenter
         Shown?.Invoke(placement ?? "");
     }
 
-    /// <summary>Once a frame: finishes loads, counts down the card and lets a press on its close button close it.</summary>
+    public bool BannerShowing { get; private set; }
+
+    public void ShowBanner()
+    {
+        if (BannerShowing) return;
+        BannerShowing = true;
+        log.Info("Adverts: banner shown.");
+    }
+
+    public void HideBanner()
+    {
+        if (!BannerShowing) return;
+        BannerShowing = false;
+        log.Info("Adverts: banner hidden.");
+    }
+
+    /// <summary>The banner's close button, at the strip's right end.</summary>
+    public static Rect BannerCloseButton(int w, int h)
+    {
+        float strip = h * BannerHeight;
+        return new Rect(w - strip * 1.1f, h - strip, strip, strip);
+    }
+
+    /// <summary>Once a frame: finishes loads, counts down the card and lets a press on its close button close it; a press on the banner's close button closes the banner.</summary>
     public void Update(double unscaledNow, InputSystem input, int screenWidth, int screenHeight)
     {
         now = unscaledNow;
         lastDevice = input.LastDevice;
+        if (BannerShowing && card == null)
+            foreach (var e in input.PointerEvents)
+                if (e.Kind == PointerEventKind.Down && BannerCloseButton(screenWidth, screenHeight).Contains(e.Position)) HideBanner();
         if (!interstitialLoaded && now >= interstitialReadyAt)
         {
             interstitialLoaded = true;
@@ -118,9 +147,10 @@ public sealed class LocalAds : IInterstitialAds, IRewardedAds, IAdPresenter
             Close(c.Kind == AdKind.Rewarded ? RewardedResult.Skipped : RewardedResult.Finished);
     }
 
-    /// <summary>Draws the card over everything else.</summary>
+    /// <summary>Draws the banner over the scene and the card over everything else.</summary>
     public void Draw(GuiPass gui)
     {
+        if (BannerShowing) DrawBanner(gui);
         if (card is not { } c) return;
         int w = gui.ScreenWidth, h = gui.ScreenHeight;
         int depth = gui.Depth;
@@ -144,6 +174,22 @@ public sealed class LocalAds : IInterstitialAds, IRewardedAds, IAdPresenter
         }
         gui.Depth = depth;
     }
+
+    private void DrawBanner(GuiPass gui)
+    {
+        int w = gui.ScreenWidth, h = gui.ScreenHeight;
+        int depth = gui.Depth;
+        gui.Depth = int.MinValue / 2 + 1;
+        float strip = h * BannerHeight;
+        gui.FillRect(new Rect(0, h - strip, w, strip), new Rgba(0.09f, 0.05f, 0.05f, 0.94f));
+        bannerStyle.FontSize = Math.Max(9, (int)(strip * 0.5f));
+        gui.Label(new Rect(0, h - strip, w, strip), "GLOAM", bannerStyle);
+        closeStyle.FontSize = Math.Max(9, (int)(strip * 0.6f));
+        gui.Button(BannerCloseButton(w, h), "×", closeStyle);
+        gui.Depth = depth;
+    }
+
+    private readonly GuiStyle bannerStyle = new() { Alignment = TextAnchor.MiddleCenter, TextColor = new Rgba(0.7f, 0.62f, 0.55f) };
 
     // The card is drawn every frame while it shows: its styles and countdown texts are made once.
     private readonly GuiStyle titleStyle = new() { Alignment = TextAnchor.MiddleCenter, TextColor = new Rgba(0.85f, 0.8f, 0.75f) };

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gloam.Engine.Physics;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Scenes;
+using Gloam.Game.Narrative;
 
 namespace Gloam.Game.Interaction;
 
@@ -21,6 +22,9 @@ public sealed class BilgisayarTetikler : ScriptComponent
     public SceneObject? Compt1;
     public SceneObject? Compt2;
 
+    /// <summary>The ground floor's presenter, which says its computer line a while after the entry.</summary>
+    public IComputerLines? AltyaziZemin;
+
     /// <summary>Seconds of game time from the entry until the view is handed back.</summary>
     public float TotalAnimTime;
 
@@ -37,6 +41,7 @@ public sealed class BilgisayarTetikler : ScriptComponent
 
     protected override void OnTriggerEntered(Collider other)
     {
+        AltyaziZemin?.BilgisayarNotuAc();
         if (camera1 != null) camera1.Enabled = false;
         if (camera2 != null) camera2.Enabled = true;
         ScaleControls(Vector3.Zero);

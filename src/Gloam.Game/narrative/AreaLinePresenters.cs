@@ -13,3 +13,10 @@ public interface IGroundFloorLines
     /// <summary>Shows the first ground-floor line for 5 seconds.</summary>
     void IlkNotuAc();
 }
+
+/// <summary>The ground floor's presenter of lines, as the computer's volume reaches it.</summary>
+public interface IComputerLines
+{
+    /// <summary>Schedules the computer line: 18 seconds later, for 5 seconds.</summary>
+    void BilgisayarNotuAc();
+}

@@ -83,7 +83,7 @@ public sealed class KacısBolumleriKapı : ScriptComponent
         AltyaziKapat?.AltyaziKapatVoid();
         GameObject.GetComponent<Collider>()?.Destroy();
         PlayFirstClip();
-        if (PlayerCameraKapanacak && PlayerCamera != null) Darken(PlayerCamera);
+        if (PlayerCameraKapanacak && PlayerCamera != null) PlayerCameraSwitch.Darken(PlayerCamera);
         if (!GecikmeVarMi)
         {
             End();
@@ -118,18 +118,6 @@ public sealed class KacısBolumleriKapı : ScriptComponent
     {
         if (LevelComplete) GorevYoneticisi?.LevelComplete();
         else SplashScreen?.SetActive(true);
-    }
-
-    // The player's view goes black and deaf: the effects that would still tint an empty picture
-    // are switched off with it.
-    private static void Darken(Camera camera)
-    {
-        var view = camera.Owner;
-        if (view.GetComponent<Bloom>() is { } bloom) bloom.Enabled = false;
-        if (view.GetComponent<AudioListener>() is { } listener) listener.Enabled = false;
-        if (view.GetComponent<ContrastEnhance>() is { } contrast) contrast.Enabled = false;
-        if (view.GetComponent<VignetteAberration>() is { } vignette) vignette.Enabled = false;
-        camera.CullingMask = 0;
     }
 
     private void PlayFirstClip()

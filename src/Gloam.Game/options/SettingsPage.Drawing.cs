@@ -50,7 +50,8 @@ public sealed partial class SettingsPage
         if (!IsOpen) return;
         if (!gui.IsDrawing)
         {
-            if (Game.Clock.FrameCount != openedFrame && Waiting == null && Calibration is not { Holds: true }) Click(gui);
+            long frame = Game.Clock.FrameCount;
+            if (frame != openedFrame && frame != heardFrame && Waiting == null && Calibration is not { Holds: true }) Click(gui);
             return;
         }
         gui.Depth = PageDepth;

@@ -32,6 +32,7 @@ public sealed partial class SettingsPage : ScriptComponent
     private long openedFrame = -1;
     private long closedFrame = -1;
     private long waitingSince = -1;
+    private long heardFrame = -1;
     private Vector2 heldDirection;
     private double heldSince;
     private double lastRepeat;
@@ -188,6 +189,8 @@ public sealed partial class SettingsPage : ScriptComponent
                 }
         if (control is not { } chosen) return;
         Waiting = null;
+        // The click that was heard must not also press the line under it in this frame's GUI pass.
+        heardFrame = Game.Clock.FrameCount;
         if (chosen == InputBinding.Key(GameKey.Escape))
         {
             Message = "";

@@ -61,6 +61,23 @@ public sealed class TumReklamlarınKombini : ScriptComponent
 
     public void HideBanner() { }
 
+    /// <summary>
+    /// The level message panel's banner: a request like any other, and also the advert service's
+    /// strip along the bottom of the window while adverts are on. The pause panel keeps the plain
+    /// request, since the strip would lie over its own buttons.
+    /// </summary>
+    public void ShowMessageBanner()
+    {
+        ShowBanner();
+        Game.Banners?.ShowBanner();
+    }
+
+    public void HideMessageBanner()
+    {
+        HideBanner();
+        Game.Banners?.HideBanner();
+    }
+
     public void HandleInterstitialLoaded() => interstitialReady = true;
 
     public void HandleAdLoaded() => bannerReady = true;
