@@ -62,10 +62,8 @@ public sealed class PatrolAtes : ScriptComponent
     protected override void OnTriggerEntered(Engine.Physics.Collider other)
     {
         if (!string.Equals(other.Owner.Name, PlayerName, StringComparison.Ordinal)) return;
-        if (SesKaynagı != null) SesKaynagı.Enabled = true;
         Die = true;
-        SettingButton?.SetActive(false);
-        Controls?.SetActive(false);
+        DeathHandOff.Catch(SesKaynagı, SettingButton, Controls);
         QuickStruggle.RemoveTriggerVolume(GameObject);
     }
 
