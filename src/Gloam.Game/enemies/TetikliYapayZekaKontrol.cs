@@ -17,8 +17,9 @@ namespace Gloam.Game.Enemies;
 /// <see cref="BaslangictaBasla"/>) a short camera cut plays on <see cref="AnimCam"/> while the
 /// player's view goes blind and the HUD hides; <see cref="AIBaslangicFloat"/> seconds after it starts
 /// the group of <see cref="yapayzeka"/> is sent out, and <see cref="Gecikme"/> seconds after it starts
-/// the player's view comes back. In the final-boss set-up the boss hunts from the third counted death
-/// and the fourth ends the fight: the ending rig plays and the exit door on this object opens 4 s later.
+/// the player's view comes back; until then the kit's agents hold their fire at him. In the
+/// final-boss set-up the boss hunts from the third counted death and the fourth ends the fight: the
+/// ending rig plays and the exit door on this object opens 4 s later.
 /// </summary>
 /// <remarks>
 /// The final-boss count is class-wide and never reset: it outlives scene loads, so a fight restarted
@@ -120,6 +121,7 @@ public sealed class TetikliYapayZekaKontrol : ScriptComponent
     public IEnumerator<Wait> Delay2()
     {
         yield return Wait.ForSeconds(Gecikme);
+        if (Player() is { } player) player.ViewTaken = false;
         if (FPSCam != null)
         {
             FPSCam.FarClip = ViewFarClip;
@@ -141,11 +143,16 @@ public sealed class TetikliYapayZekaKontrol : ScriptComponent
         GameObject.GetComponent<KacısBolumleriKapı>()?.KapıyıAc();
     }
 
+    // The player cannot fight back while the cut has his view, so nobody shoots at him until it ends.
     private void StartCut()
     {
+        if (Player() is { } player) player.ViewTaken = true;
         if (yapayzeka.Length > 0) StartRoutine(Delay1(AIBaslangicFloat));
         StartRoutine(Delay2());
     }
+
+    private FirstPersonController? Player() =>
+        FPSCam?.Owner.GetComponentInParent<FirstPersonController>() ?? NPCRegistry.FindPlayer(Scene);
 
     private AudioListener? PlayerListener() => FPSCam?.Owner.GetComponentInParent<AudioListener>();
 }

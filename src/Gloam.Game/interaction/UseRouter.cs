@@ -31,6 +31,7 @@ public sealed class UseRouter : IUseRoute
     private long frame = -1;
     private RayHit? frameHit;
     private bool frameHeld;
+    private bool frameRunning;
 
     private UseRouter(SceneObject rig) => Rig = rig;
 
@@ -66,10 +67,14 @@ public sealed class UseRouter : IUseRoute
         }
     }
 
-    /// <summary>This frame's nearest hit, or null; <paramref name="reach"/> in units.</summary>
+    /// <summary>
+    /// This frame's nearest hit, or null; <paramref name="reach"/> in units. Null while the game stands
+    /// paused: a panel covers the view then, and no use hint (the hand, the crosshair) may show through it.
+    /// </summary>
     public RayHit? Aim(float reach)
     {
         Refresh();
+        if (!frameRunning) return null;
         if (frameHit is { Collider.IsGone: true }) frameHit = Cast();
         return frameHit is { } hit && hit.Distance <= reach ? hit : null;
     }
@@ -107,7 +112,8 @@ public sealed class UseRouter : IUseRoute
         // The Use action, as the rig's on-screen control of that name delivers it: hiding the
         // controls silences it together with walking and looking. While the game stands paused (a
         // menu, a note, a message) nothing behind the panel can be used.
-        frameHeld = scene.Game.Clock.TimeScale > 0f && TouchKit.IsHeld(scene, nameof(InputAction.Use));
+        frameRunning = scene.Game.Clock.TimeScale > 0f;
+        frameHeld = frameRunning && TouchKit.IsHeld(scene, nameof(InputAction.Use));
         frameHit = Cast();
     }
 

@@ -78,12 +78,17 @@ public sealed class InGameSettings : ScriptComponent
         CallAds?.HideBanner();
     }
 
-    /// <summary>The player died: the death panel opens, the other HUD buttons vanish. Time keeps running.</summary>
+    /// <summary>
+    /// The player died: the death panel opens with its retry and main-menu captions, the other HUD
+    /// buttons vanish. Time keeps running.
+    /// </summary>
+    /// <remarks>The panel's captions are named nowhere else; the death hand-off sets the same two.</remarks>
     public void DeadPanelAc()
     {
         DeadPanel?.SetActive(true);
         HideHudButtons();
         if (Find("RetryButtonText")?.GetComponent<UiText>() is { } retry) retry.Text = Game.Text.TextLookup("Retry_Note");
+        if (Find("BackToMainMenuButtonText")?.GetComponent<UiText>() is { } back) back.Text = Game.Text.TextLookup("BackToMainMenu_Header");
     }
 
     /// <summary>The HUD buttons other than the death panel's vanish: their images go and the information caption is blanked.</summary>

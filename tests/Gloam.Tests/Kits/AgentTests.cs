@@ -41,6 +41,25 @@ public class AgentTests
     }
 
     [Fact]
+    public void An_agent_holds_its_fire_while_the_players_view_is_taken_and_takes_aim_afresh_after()
+    {
+        AI agent = null!;
+        var rig = new PlayerRig(scene => agent = Agent(scene, "Asker", new Vector3(3, 0, 8)));
+        rig.Controller.ViewTaken = true;
+        rig.Game.StepSeconds(3);
+        Assert.Equal(AgentState.Attacking, agent.State);
+        Assert.Equal(0, agent.ShotsFired);
+        Assert.Equal(100f, rig.Controller.Health);
+
+        rig.Controller.ViewTaken = false;
+        rig.Game.StepSeconds(0.35);
+        Assert.Equal(0, agent.ShotsFired);
+        rig.Game.StepSeconds(0.5);
+        Assert.Equal(1, agent.ShotsFired);
+        Assert.Equal(90f, rig.Controller.Health);
+    }
+
+    [Fact]
     public void A_wall_between_them_keeps_it_from_shooting()
     {
         AI agent = null!;

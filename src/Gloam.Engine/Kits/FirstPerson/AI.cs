@@ -15,7 +15,8 @@ namespace Gloam.Engine.Kits.FirstPerson;
 /// dead or missing, stands. One that has the player in sight (a clear line from its eyes to his chest)
 /// within <see cref="attackRange"/> turns to him and shoots every <see cref="attackInterval"/>
 /// seconds (each wait varied by up to 15 %, the first after it takes aim 40 to 80 % of one); a shot hits with the chance <see cref="accuracy"/> (the game's seeded random) and takes
-/// <see cref="attackDamage"/> health. One that hunts (<see cref="huntPlayer"/>, or it saw him within
+/// <see cref="attackDamage"/> health; it holds its fire, still aiming, while
+/// <see cref="FirstPersonController.ViewTaken"/> is set. One that hunts (<see cref="huntPlayer"/>, or it saw him within
 /// <see cref="sightRange"/>, or it was hurt) runs at him at <see cref="runSpeed"/>, sidestepping what stands
 /// in its way; otherwise it walks
 /// its <see cref="waypointGroup"/> at <see cref="walkSpeed"/>, from the point nearest to it whenever
@@ -38,6 +39,7 @@ public sealed class AI : Component
     private CharacterDamage? damage;
     private Vector3 detour;
     private float detourLeft;
+    private bool holdingFire;
 
     /// <summary>Seconds a hunting agent keeps to its way round an obstacle before it tries straight at the player again.</summary>
     private const float DetourSeconds = 0.8f;
@@ -129,11 +131,14 @@ public sealed class AI : Component
 
         if (seen && distance <= attackRange)
         {
-            // The first shot comes a moment after it stops to aim, not at once, and a squad does not fire as one.
-            if (State != AgentState.Attacking) shotCooldown = MathF.Max(shotCooldown, attackInterval * Game.Random.Range(0.4f, 0.8f));
+            // The first shot comes a moment after it stops to aim (or after a cut gives the player his
+            // view back), not at once, and a squad does not fire as one.
+            bool hold = Player.ViewTaken;
+            if (State != AgentState.Attacking || (holdingFire && !hold)) shotCooldown = MathF.Max(shotCooldown, attackInterval * Game.Random.Range(0.4f, 0.8f));
+            holdingFire = hold;
             State = AgentState.Attacking;
             TurnTowards(chest - eye, dt);
-            if (shotCooldown <= 0f && Facing(chest - eye)) Shoot();
+            if (!hold && shotCooldown <= 0f && Facing(chest - eye)) Shoot();
             return;
         }
         if (huntPlayer || alerted)
@@ -171,6 +176,7 @@ public sealed class AI : Component
         waypoint = -1;
         shotCooldown = 0f;
         detourLeft = 0f;
+        holdingFire = false;
         damage = null;
         Player = null;
         State = AgentState.Idle;

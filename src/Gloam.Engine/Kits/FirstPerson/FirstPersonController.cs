@@ -68,6 +68,12 @@ public sealed class FirstPersonController : Component
     /// <summary>Side of the square crosshair in pixels of the 1280×720 reference screen.</summary>
     public float CrosshairSize { get; set; } = 40f;
 
+    /// <summary>
+    /// True while a scripted scene has taken the player's view (a camera cut): he cannot fight back
+    /// then, so the kit's agents hold their fire at him until it is false again.
+    /// </summary>
+    public bool ViewTaken { get; set; }
+
     /// <summary>What the use ray hit in this frame's update, or null.</summary>
     public RayHit? CurrentHit { get; private set; }
 
@@ -153,6 +159,7 @@ public sealed class FirstPersonController : Component
         UseHeld = null;
         Route = null;
         IsDead = false;
+        ViewTaken = false;
         CurrentHit = null;
         ShowsCrosshair = false;
     }

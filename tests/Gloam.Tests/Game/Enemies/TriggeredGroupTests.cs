@@ -8,6 +8,7 @@ using Gloam.Engine.Ui;
 using Gloam.Game.Enemies;
 using Gloam.Game.Objectives;
 using Gloam.Tests.Harness;
+using Gloam.Tests.Kits;
 
 namespace Gloam.Tests.Game.Enemies;
 
@@ -188,5 +189,46 @@ public class TriggeredGroupTests
         Assert.False(a.Group[0].huntPlayer);
         Assert.False(a.Ending.ActiveSelf);
         Assert.False(a.LevelEnd.ActiveSelf);
+    }
+
+    // A soldier already in range of the player with him in sight, and a cut that takes his view for
+    // three seconds, at the start or when he stands in the volume.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Soldiers_hold_their_fire_while_the_cut_has_the_players_view_and_shoot_again_after_it(bool atStart)
+    {
+        AI soldier = null!;
+        var rig = new PlayerRig(scene =>
+        {
+            var obj = scene.Create("Asker");
+            obj.Transform.Position = new Vector3(3, 0, 8);
+            obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            obj.With<CharacterBody>(b => b.Center = new Vector3(0, 0.9f, 0));
+            obj.With<CharacterDamage>();
+            soldier = obj.With<AI>(a => { a.accuracy = 1f; a.attackDamage = 10f; a.attackInterval = 0.5f; });
+            var cutRig = scene.Create("Pusu Kamerası", active: false);
+            cutRig.With<Camera>(c => c.Depth = 1);
+            var triggerObject = scene.Create("Pusu Tetiği");
+            if (!atStart) triggerObject.With<BoxCollider>(b => { b.IsTrigger = true; b.Center = new Vector3(0, 0.3f, 0); b.Size = new Vector3(1.5f, 0.6f, 1.5f); });
+            triggerObject.With<TetikliYapayZekaKontrol>(t =>
+            {
+                t.FPSCam = scene.Find("Main Camera")!.GetComponent<Camera>();
+                t.AnimCam = cutRig;
+                t.Gecikme = 3f;
+                t.BaslangictaBasla = atStart;
+            });
+        });
+
+        rig.Game.StepSeconds(2.9);
+        Assert.True(rig.Controller.ViewTaken);
+        Assert.Equal(AgentState.Attacking, soldier.State);
+        Assert.Equal(0, soldier.ShotsFired);
+        Assert.Equal(100f, rig.Controller.Health);
+
+        rig.Game.StepSeconds(1.5);
+        Assert.False(rig.Controller.ViewTaken);
+        Assert.True(soldier.ShotsFired > 0);
+        Assert.Equal(100f - 10f * soldier.ShotsFired, rig.Controller.Health);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloam.Engine.Audio;
+using Gloam.Engine.Gui;
 using Gloam.Engine.Physics;
 using Gloam.Engine.Scenes;
 using Gloam.Game.Interaction;
@@ -103,5 +104,27 @@ public class UseRouterTests
         rig.Game.Runtime.Clock.TimeScale = 1f;
         rig.Game.Step(2);
         Assert.Equal(2, rattles);
+    }
+
+    // "LockedDoorObject" shows the view's hand, "QuestObjects" the kit's crosshair: both are use hints.
+    [Theory]
+    [InlineData("LockedDoorObject")]
+    [InlineData("QuestObjects")]
+    public void No_use_hint_is_drawn_while_the_game_stands_paused_and_it_returns_when_time_runs_again(string tag)
+    {
+        var rig = FullRig(scene => Ahead(scene, tag));
+        bool HintDrawn() => rig.Game.Drawn.Any(c => c.Kind == GuiCommandKind.Texture && c.Texture == "HandTex");
+        rig.Game.Step();
+        Assert.True(HintDrawn());
+
+        rig.Game.Runtime.Clock.TimeScale = 0f;
+        rig.Game.Step(3);
+        Assert.False(HintDrawn());
+        Assert.False(rig.View.GetComponent<InteractScripts>()!.DrawObjectOpenBool);
+        Assert.False(rig.Controller.ShowsCrosshair);
+
+        rig.Game.Runtime.Clock.TimeScale = 1f;
+        rig.Game.Step();
+        Assert.True(HintDrawn());
     }
 }

@@ -129,6 +129,37 @@ public class FinishingAndCollectibleTests
         Assert.Equal(counted != "none", item.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void A_taken_collectible_is_out_of_reach_at_once_and_still_vanishes_only_when_its_sound_has_played(int tipIndex)
+    {
+        var (game, item) = Aim("ToplanabilenNesne", t =>
+        {
+            t.With<ToplanabilenNesneler>();
+            t.With<ToplanabilenNesnelerBabasiz>();
+            t.With<ToplanaBilenNesnelerBabasizV2>();
+        }, tipIndex);
+        var view = game.Scene.Find("View")!.GetComponent<InteractScripts>()!;
+        Assert.True(view.DrawObjectOpenBool);
+        game.Input.HoldButton("Use");
+        game.Step();
+        // A note the find opens stops game time while it is read; the clip's wait stops with it.
+        game.Runtime.Clock.TimeScale = 0f;
+        game.Step(120);
+        Assert.True(item.GetComponent<BoxCollider>() is null or { IsGone: true });
+        Assert.False(item.IsDestroyed);
+        game.Input.ReleaseButton("Use");
+        game.Runtime.Clock.TimeScale = 1f;
+        game.Step();
+        Assert.False(view.DrawObjectOpenBool);
+        Assert.Null(view.hit);
+        Assert.False(item.IsDestroyed);
+        game.StepSeconds(1);
+        Assert.True(item.IsDestroyed);
+    }
+
     [Fact]
     public void A_collectible_lets_its_group_of_held_bodies_fall()
     {
