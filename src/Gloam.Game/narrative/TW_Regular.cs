@@ -10,7 +10,7 @@ namespace Gloam.Game.Narrative;
 /// Types its object's text letter by letter: a cursor runs ahead of the typed part and the untyped
 /// rest is held as spaces (line breaks kept), so the layout does not jump. Each character stays for
 /// <see cref="timeOut"/> steps; a step waits 0.01 s of game time, so at normal frame rates it takes
-/// two frames.
+/// two frames. The player's subtitle size scales the text's authored font size.
 /// </summary>
 public sealed class TW_Regular : ScriptComponent
 {
@@ -43,8 +43,13 @@ public sealed class TW_Regular : ScriptComponent
 
     private UiText? Text => GameObject.GetComponent<UiText>();
 
+    // The authored size of the typed text, which the player's subtitle size scales.
+    private int authoredFontSize;
+    private float appliedScale = 1f;
+
     protected override void OnFirstFrame()
     {
+        authoredFontSize = Text?.FontSize ?? 0;
         ORIGINAL_TEXT = Text?.Text ?? "";
         if (Text != null) Text.Text = "";
         if (LaunchOnStart) StartTypewriter();
@@ -52,6 +57,12 @@ public sealed class TW_Regular : ScriptComponent
 
     protected override void OnFrame()
     {
+        float scale = Game.Gui.Skin.CaptionScale;
+        if (scale != appliedScale && Text is { } text && authoredFontSize > 0)
+        {
+            appliedScale = scale;
+            text.FontSize = Math.Max(1, (int)MathF.Round(authoredFontSize * scale));
+        }
         if (start) NewLineCheck(ORIGINAL_TEXT);
     }
 

@@ -70,7 +70,9 @@ public sealed class TasvirAltyazilari : ScriptComponent
     {
         SubtitleLabel.PrepareStyle(gui, myFont, hasFontField: true);
         if (!AltyaziGoster) return;
-        style.FontSize = gui.ScreenHeight / 15;
-        gui.Label(SubtitleLabel.Wide(gui.ScreenWidth, gui.ScreenHeight), GosterilecekAltYazi, style);
+        style.FontSize = (int)(gui.ScreenHeight / 15 * gui.Skin.CaptionScale);
+        var rect = SubtitleLabel.Wide(gui.ScreenWidth, gui.ScreenHeight);
+        if (gui.Skin.CaptionBackdrop && GosterilecekAltYazi.Length > 0) gui.FillRect(SubtitleLabel.Backdrop(rect, GosterilecekAltYazi, style.FontSize), SubtitleLabel.BackdropColour);
+        gui.Label(rect, GosterilecekAltYazi, style);
     }
 }

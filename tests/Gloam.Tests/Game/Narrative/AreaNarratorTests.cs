@@ -144,4 +144,28 @@ public sealed class AreaNarratorTests
         game.StepSeconds(6);
         Assert.Empty(Shown(game));
     }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(1.35f, true)]
+    public void The_players_subtitle_size_scales_the_line_in_its_rectangle_and_the_backdrop_lies_behind_it(float scale, bool backdrop)
+    {
+        var game = Game();
+        game.Runtime.Gui.Skin.CaptionScale = scale;
+        game.Runtime.Gui.Skin.CaptionBackdrop = backdrop;
+        game.Load(s => s.Create("Anlatıcı").With<AltyazilarOrman>(), buildIndex: 3);
+        game.StepSeconds(1.1);
+
+        var label = game.Drawn.Single(c => c.Kind == GuiCommandKind.Label);
+        Assert.Equal((int)(game.Screen.Height / 15 * scale), label.Look.FontSize);
+        Assert.Equal(SubtitleLabel.Standard(game.Screen.Width, game.Screen.Height), label.Rect);
+        var band = game.Drawn.Where(c => c.Kind == GuiCommandKind.Texture && c.Texture == GuiPass.WhiteTexture).ToList();
+        Assert.Equal(backdrop, band.Count == 1);
+        if (backdrop)
+        {
+            Assert.True(band[0].Rect.Height >= label.Look.FontSize && band[0].Rect.Height < label.Rect.Height);
+            Assert.Equal(label.Rect.X, band[0].Rect.X);
+            Assert.True(game.Drawn.ToList().IndexOf(band[0]) < game.Drawn.ToList().IndexOf(label));
+        }
+    }
 }
