@@ -137,6 +137,7 @@ public sealed class GameRuntime
         }
         Gui.BeginDrawingPass();
         scene.RunGuiPass(Gui);
+        Gui.EndDrawingPass();
         adPresenter?.Draw(Gui);
     }
 

@@ -71,6 +71,6 @@ public sealed class TasvirAltyazilari : ScriptComponent
         SubtitleLabel.PrepareStyle(gui, myFont, hasFontField: true);
         if (!AltyaziGoster) return;
         style.FontSize = gui.ScreenHeight / 15;
-        gui.Label(SubtitleLabel.Wide(gui.ScreenWidth, gui.ScreenHeight), GosterilecekAltYazi, style);
+        SubtitleLabel.DrawLine(gui, SubtitleLabel.Wide(gui.ScreenWidth, gui.ScreenHeight), GosterilecekAltYazi, style);
     }
 }
