@@ -141,6 +141,7 @@ public sealed class GameRuntime
         }
         Gui.BeginDrawingPass();
         scene.RunGuiPass(Gui);
+        Gui.EndDrawingPass();
         adPresenter?.Draw(Gui);
     }
 

@@ -36,6 +36,8 @@ public sealed class GuiPass
     /// <summary>The commands of this frame's drawing pass.</summary>
     public IReadOnlyList<GuiCommand> Commands => commands;
 
+    private readonly List<(Action<GuiPass> Draw, string Source)> afterScripts = new();
+
     /// <summary>The script whose GUI hook is running, for traces.</summary>
     internal string CurrentSource { get; set; } = "";
 
@@ -57,7 +59,31 @@ public sealed class GuiPass
     internal void BeginDrawingPass()
     {
         currentEvent = null;
+        afterScripts.Clear();
         ResetPerPass();
+    }
+
+    /// <summary>
+    /// Has <paramref name="draw"/> run in this drawing pass once every script's GUI hook has run, for
+    /// drawing that must know everything the scripts asked for (lines that share one place on the
+    /// screen). What it draws counts as drawn by the script that asked. Outside the drawing pass it
+    /// does nothing.
+    /// </summary>
+    public void AfterScripts(Action<GuiPass> draw)
+    {
+        if (IsDrawing) afterScripts.Add((draw, CurrentSource));
+    }
+
+    internal void EndDrawingPass()
+    {
+        // A deferred drawing may defer another; that one runs in this pass too.
+        for (int i = 0; i < afterScripts.Count; i++)
+        {
+            CurrentSource = afterScripts[i].Source;
+            afterScripts[i].Draw(this);
+        }
+        afterScripts.Clear();
+        CurrentSource = "";
     }
 
     private void ResetPerPass()

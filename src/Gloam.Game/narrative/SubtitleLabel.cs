@@ -45,13 +45,19 @@ public static class SubtitleLabel
         return new Rect(rect.X, rect.Y + (rect.Height - height) / 2f, rect.Width, height);
     }
 
-    /// <summary>Prepares the style and, when <paramref name="showing"/>, draws the text in its rectangle.</summary>
+    /// <summary>
+    /// Prepares the style and, when <paramref name="showing"/>, draws the text in its rectangle, stacked
+    /// with the other lines that show at the same time (<see cref="SubtitleStack"/>).
+    /// </summary>
     public static void Draw(GuiPass gui, bool showing, string? text, string? font = null, bool hasFontField = false, bool wide = false)
     {
         PrepareStyle(gui, font, hasFontField);
         if (!showing) return;
         var rect = wide ? Wide(gui.ScreenWidth, gui.ScreenHeight) : Standard(gui.ScreenWidth, gui.ScreenHeight);
         if (gui.Skin.CaptionBackdrop && !string.IsNullOrEmpty(text)) gui.FillRect(Backdrop(rect, text, gui.Skin.Label.FontSize), BackdropColour);
-        gui.Label(rect, text);
+        SubtitleStack.Ask(gui, rect, text, gui.Skin.Label);
     }
+
+    /// <summary>Draws a line of a script's own style in the subtitle place, stacked with the other lines that show at the same time.</summary>
+    public static void DrawLine(GuiPass gui, Rect rect, string? text, GuiStyle style) => SubtitleStack.Ask(gui, rect, text, style);
 }
