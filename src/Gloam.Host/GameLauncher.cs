@@ -52,14 +52,15 @@ public static class GameLauncher
             stderr.WriteLine(CommandLine.Usage);
             return ExitUsage;
         }
-        if (!options.Headless && !DisplayCheck.HasDisplay(environment))
-        {
-            stderr.WriteLine(DisplayCheck.NoDisplayMessage);
-            return ExitCannotStart;
-        }
+        // A program without a window cannot use a display either, so that is said first.
         if (!options.Headless && window == null)
         {
             stderr.WriteLine(NoWindowMessage);
+            return ExitCannotStart;
+        }
+        if (!options.Headless && !DisplayCheck.HasDisplay(environment))
+        {
+            stderr.WriteLine(DisplayCheck.NoDisplayMessage);
             return ExitCannotStart;
         }
 

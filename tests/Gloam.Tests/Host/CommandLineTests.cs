@@ -123,9 +123,10 @@ public class CommandLineTests
     [Fact]
     public void Without_a_display_the_window_is_not_opened_and_the_program_says_why()
     {
-        var (code, _, stderr) = Run("--frames", "1");
+        var stderr = new StringWriter();
+        int code = GameLauncher.Run(["--frames", "1"], new StringWriter(), stderr, _ => null, window: new Gloam.Desktop.Window.DesktopBackend());
         Assert.Equal(GameLauncher.ExitCannotStart, code);
-        Assert.Contains("no display", stderr, StringComparison.Ordinal);
+        Assert.Contains("no display", stderr.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

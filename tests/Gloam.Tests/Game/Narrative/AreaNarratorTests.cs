@@ -80,7 +80,7 @@ public sealed class AreaNarratorTests
     }
 
     [Fact]
-    public void The_first_note_line_and_the_timeline_line_due_together_lie_in_the_same_rectangle()
+    public void The_first_note_line_and_the_timeline_line_due_together_both_show_the_newer_above_in_the_subtitle_place()
     {
         var game = Game();
         AltyazilarZemin zemin = null!;
@@ -89,9 +89,11 @@ public sealed class AreaNarratorTests
         zemin.IlkNotuAc();
         game.Step();
         var labels = game.Drawn.Where(c => c.Kind == GuiCommandKind.Label).ToList();
-        Assert.Equal(new[] { "Subtitle8:EN", "Subtitle9:EN" }, labels.Select(l => l.Text));
-        Assert.Equal(labels[0].Rect, labels[1].Rect);
-        Assert.Equal(SubtitleLabel.Standard(game.Screen.Width, game.Screen.Height), labels[0].Rect);
+        // Both lines are read at once: the note's line, the newer, above the timeline's, inside the subtitle place.
+        Assert.Equal(new[] { "Subtitle9:EN", "Subtitle8:EN" }, labels.Select(l => l.Text));
+        var place = SubtitleLabel.Standard(game.Screen.Width, game.Screen.Height);
+        Assert.True(labels[0].Rect.YMax <= labels[1].Rect.Y, $"{labels[0].Rect} is not above {labels[1].Rect}");
+        Assert.True(labels[0].Rect.Y >= place.Y && labels[1].Rect.YMax <= place.YMax);
         game.StepSeconds(5);
         Assert.Empty(Shown(game));
     }
