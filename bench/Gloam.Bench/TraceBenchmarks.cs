@@ -21,7 +21,7 @@ public sealed class LabelWall : ScriptComponent
 
 /// <summary>What a trace costs per frame when nothing on screen changes (the common case) and when nothing is traced.</summary>
 [MemoryDiagnoser]
-public class TraceBenchmarks
+public sealed class TraceBenchmarks : IDisposable
 {
     private GameRuntime traced = null!;
     private GameRuntime untraced = null!;
@@ -41,7 +41,7 @@ public class TraceBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => trace.Dispose();
+    public void Dispose() => trace.Dispose();
 
     [Benchmark(Baseline = true)]
     public void Untraced() => untraced.Step(1f / 60f);

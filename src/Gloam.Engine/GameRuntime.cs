@@ -61,6 +61,7 @@ public sealed class GameRuntime
     public GameSettings Settings { get; }
     public GameRandom Random { get; }
     public QualitySettings Quality { get; } = new();
+    public DisplayOptions Display { get; } = new();
     public ClassCounters Counters { get; } = new();
     public SceneLoader Scenes { get; }
     public GuiPass Gui { get; } = new();
@@ -102,7 +103,8 @@ public sealed class GameRuntime
             RunGui(scene);
             scene.ApplyDestroys();
         }
-        Scenes.EndOfFrame();
+        // A scene asked for while an advert card shows waits for it: the card comes before the loading.
+        if (adPresenter?.IsShowing != true) Scenes.EndOfFrame();
         Audio.Update(CurrentScene, Clock.UnscaledTime);
         Ui.Layout(CurrentScene);
         Prefs.Tick(Clock.UnscaledTime);

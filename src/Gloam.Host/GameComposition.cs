@@ -44,6 +44,7 @@ public static class GameComposition
             ThrowScriptErrors = parts.ThrowScriptErrors,
         });
         parts.Trace?.Attach(game);
+        Gloam.Game.Options.PlayerSettings.Attach(game);
         return game;
     }
 }

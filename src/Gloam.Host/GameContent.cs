@@ -50,9 +50,11 @@ public sealed class GameContent
     {
         var registry = new ComponentRegistry();
         registry.RegisterAssembly(Gloam.Game.GameAssembly.Scripts);
-        var scenes = new SceneFileSource(folder, registry);
+        var sounds = LoadSounds(folder, log);
+        // Without recipes nothing is heard anyway, so clip names go unchecked rather than refusing every scene.
+        var scenes = new SceneFileSource(folder, registry, clipExists: sounds == null ? null : sounds.Has);
         var buildList = scenes.LoadBuildList();
-        return new GameContent(folder, scenes, buildList, LoadLanguages(folder, log), LoadSettings(folder, log), LoadSounds(folder, log));
+        return new GameContent(folder, scenes, buildList, LoadLanguages(folder, log), LoadSettings(folder, log), sounds);
     }
 
     private static LanguageTable LoadLanguages(string folder, IGameLog log)

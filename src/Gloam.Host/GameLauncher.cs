@@ -184,6 +184,7 @@ public static class GameLauncher
             RandomSeed = options.FixedStep ? 1 : Environment.TickCount,
         });
         player?.Attach(game);
+        if (ads != null) ads.Texts = game.Text.TextLookup;
         var capture = new PointerCapture(game);
 
         try

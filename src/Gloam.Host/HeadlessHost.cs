@@ -11,7 +11,7 @@ namespace Gloam.Host;
 /// </summary>
 public sealed class HeadlessHost : IFrameHost
 {
-    private readonly IRenderer renderer = new NullRenderer();
+    private readonly NullRenderer renderer = new();
     private readonly IGameLog log;
     private readonly bool paced;
     private readonly Stopwatch clock = Stopwatch.StartNew();

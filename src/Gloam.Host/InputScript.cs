@@ -89,11 +89,17 @@ public sealed class InputScript
         var name = verb.ToString().ToLowerInvariant();
         Expect(name, args, 1, "KEY");
         if (string.Equals(args[0], UseButton, StringComparison.OrdinalIgnoreCase)) return new HoldAction(null, UseButton, verb);
+        if (args[0].StartsWith("pad:", StringComparison.OrdinalIgnoreCase))
+        {
+            if (InputBinding.TryParse(args[0], out var pad, out _)) return new HoldAction(null, null, verb, (PadButton)pad.Code);
+            var buttons = Enum.GetNames<PadButton>().Where(n => n != nameof(PadButton.Count));
+            throw new FormatException($"unknown gamepad button \"{args[0][4..]}\" ({string.Join(", ", buttons)}).");
+        }
         var keys = Enum.GetNames<GameKey>().Where(n => n != nameof(GameKey.Count)).ToArray();
         var wanted = args[0];
         var match = keys.FirstOrDefault(n => string.Equals(n, wanted, StringComparison.OrdinalIgnoreCase));
         if (match != null) return new HoldAction(Enum.Parse<GameKey>(match), null, verb);
-        throw new FormatException($"unknown key \"{args[0]}\" (Use, {string.Join(", ", keys)}).");
+        throw new FormatException($"unknown key \"{args[0]}\" (Use, Pad:BUTTON, {string.Join(", ", keys)}).");
     }
 
     private static void Expect(string verb, ReadOnlySpan<string> args, int count, string form)

@@ -22,6 +22,8 @@ public sealed class InputScriptPlayer : IInputSource
     private readonly bool[] done;
     private readonly bool[] heldKeys = new bool[(int)GameKey.Count];
     private readonly bool[] tappedKeys = new bool[(int)GameKey.Count];
+    private readonly bool[] heldPad = new bool[(int)PadButton.Count];
+    private readonly bool[] tappedPad = new bool[(int)PadButton.Count];
     private readonly List<Vector2> clicks = new();
     private readonly List<string> screenshots = new();
     private bool useHeld;
@@ -48,6 +50,7 @@ public sealed class InputScriptPlayer : IInputSource
     {
         device.Poll(frame);
         Array.Clear(tappedKeys);
+        Array.Clear(tappedPad);
         useTapped = false;
         clicks.Clear();
         screenshots.Clear();
@@ -65,6 +68,12 @@ public sealed class InputScriptPlayer : IInputSource
 
         for (int k = 0; k < heldKeys.Length; k++)
             if (heldKeys[k] || tappedKeys[k]) frame.HeldKeys[k] = true;
+        for (int b = 0; b < heldPad.Length; b++)
+            if (heldPad[b] || tappedPad[b])
+            {
+                frame.HeldPad[b] = true;
+                frame.PadUsed = true;
+            }
         if (useHeld || useTapped) frame.HeldButtons.Add(InputScript.UseButton);
         if (moving)
         {
@@ -86,6 +95,10 @@ public sealed class InputScriptPlayer : IInputSource
             case HoldAction { Key: { } key } hold:
                 if (hold.Verb == HoldVerb.Press) tappedKeys[(int)key] = true;
                 else heldKeys[(int)key] = hold.Verb == HoldVerb.Hold;
+                break;
+            case HoldAction { Pad: { } pad } hold:
+                if (hold.Verb == HoldVerb.Press) tappedPad[(int)pad] = true;
+                else heldPad[(int)pad] = hold.Verb == HoldVerb.Hold;
                 break;
             case HoldAction hold:
                 if (hold.Verb == HoldVerb.Press) useTapped = true;

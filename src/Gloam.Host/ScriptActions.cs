@@ -8,8 +8,8 @@ public enum HoldVerb { Press, Hold, Release }
 /// <summary>One thing an input script does.</summary>
 public abstract record ScriptAction;
 
-/// <summary>A key, or the touch kit's "Use" button when <see cref="Key"/> is null: tapped for one frame, held, or let go.</summary>
-public sealed record HoldAction(GameKey? Key, string? Button, HoldVerb Verb) : ScriptAction;
+/// <summary>A key, a gamepad button (<see cref="Pad"/>), or else the touch kit's "Use" button: tapped for one frame, held, or let go.</summary>
+public sealed record HoldAction(GameKey? Key, string? Button, HoldVerb Verb, PadButton? Pad = null) : ScriptAction;
 
 /// <summary>A press and release of the primary pointer in one frame, in screen pixels from the top left.</summary>
 public sealed record ClickAction(Vector2 At) : ScriptAction;

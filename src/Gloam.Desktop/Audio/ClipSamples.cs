@@ -10,7 +10,7 @@ namespace Gloam.Desktop.Audio;
 /// </summary>
 internal sealed class ClipSamples
 {
-    private readonly IReadOnlyList<string> order;
+    private readonly List<string> order;
     private readonly Func<string, float[]> render;
     private readonly ConcurrentDictionary<string, float[]> ready = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> wanted = new();

@@ -33,10 +33,11 @@ public sealed class BenchWindow : IDisposable
         return new BenchWindow(window);
     }
 
-    public int Width => GetScreenWidth();
-    public int Height => GetScreenHeight();
+    private static int Width => GetScreenWidth();
+    private static int Height => GetScreenHeight();
 
     /// <summary>Resizes the window and presents frames until the new size has arrived (at most a second of frames).</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Resizes this open window; the graphics library only keeps it as its current one.")]
     public void Resize(int width, int height)
     {
         if (Width == width && Height == height) return;

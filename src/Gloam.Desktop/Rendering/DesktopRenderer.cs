@@ -40,6 +40,7 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
     private int appliedLevel = -1;
     private Scene? preparedScene;
     private int preparedLights = -1;
+    private Scene? firstScene;
     private uint frame;
 
     public DesktopRenderer(GameRuntime game, string contentFolder, OverlayRenderer overlay)
@@ -75,7 +76,9 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
             return;
         }
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
-        pipeline.Resize((int)MathF.Round(screenWidth * quality.RenderScale), (int)MathF.Round(screenHeight * quality.RenderScale));
+        float renderScale = quality.RenderScale * game.Display.ResolutionScale;
+        pipeline.Resize((int)MathF.Round(screenWidth * renderScale), (int)MathF.Round(screenHeight * renderScale));
+        pipeline.Gamma = game.Display.Gamma;
         snapshot.Gather(scene);
         batches.Update(snapshot, scene);
         Prepare(scene);
@@ -83,6 +86,22 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         int lights = 0;
         var cameras = snapshot.Cameras;
         if (cameras.Count == 0) Raylib.ClearBackground(Color.Black);
+        if (Direct(cameras))
+        {
+            // Nothing between the scene and the screen: no target to fill and no pass to copy it out.
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                Clear(cameras[i].Camera, first: i == 0);
+                drawer.Draw(snapshot, cameras[i], litShaders, screenWidth, screenHeight);
+                DrawCalls += drawer.LastDrawCalls;
+                lights += drawer.LastLights;
+            }
+            Screen2D(screenWidth, screenHeight);
+            overlay.Draw(ui, gui);
+            Count(lights, gui);
+            unchecked { frame++; }
+            return;
+        }
         for (int i = 0; i < cameras.Count; i++)
         {
             var view = cameras[i];
@@ -100,6 +119,27 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         unchecked { frame++; }
     }
 
+    /// <summary>Whether the cameras can draw straight onto the screen: full-size rendering and no camera with an effect this frame.</summary>
+    private bool Direct(List<CameraItem> cameras)
+    {
+        // The player's gamma and resolution scale are applied by the final image pass.
+        if (quality.RenderScale != 1f || game.Display.ResolutionScale != 1f || game.Display.Gamma != 1f) return false;
+        for (int i = 0; i < cameras.Count; i++)
+            if (CameraEffects.Read(cameras[i].Camera.Owner, quality).Any) return false;
+        return true;
+    }
+
+    /// <summary>Back to raylib's screen-pixel projection after 3D drawn straight onto the screen (ending a texture mode does it otherwise).</summary>
+    private static void Screen2D(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
     private void RenderBare(Scene? scene)
     {
         snapshot.Gather(scene);
@@ -112,6 +152,7 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
             drawer.Draw(snapshot, cameras[i], null, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             DrawCalls += drawer.LastDrawCalls;
         }
+        Screen2D(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public void Dispose()
@@ -128,14 +169,26 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
     /// In a scene's first frame (the end of its loading) and after a change of quality: compiles and
     /// warms the lit variants the scene can need (no mesh takes more lights than the scene holds), and
     /// each camera's composite with and without the game's blur, so no light or effect coming into
-    /// view later stalls a frame of play.
+    /// view later stalls a frame of play; then collects the garbage the loading left, in a frame that
+    /// is long anyway, so that it cannot come due in the middle of play. The game's very first scene
+    /// (the menu, for a player) is the exception: it compiles only what it draws, when it first draws
+    /// it, so the window shows the game as soon as it can and its first frames stay quick.
     /// </summary>
     private void Prepare(Scene? scene)
     {
         if (scene == null || (ReferenceEquals(scene, preparedScene) && preparedLights >= 0)) return;
+        bool startUp = preparedScene == null || ReferenceEquals(scene, firstScene);
+        firstScene ??= scene;
         preparedScene = scene;
         preparedLights = scene.FindComponents<Light>(includeInactive: true).Count;
+        if (startUp) return;
         drawer.Warm(litShaders, preparedLights);
+        WarmComposites();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+    }
+
+    private void WarmComposites()
+    {
         foreach (var view in snapshot.Cameras)
         {
             var effects = CameraEffects.Read(view.Camera.Owner, quality);

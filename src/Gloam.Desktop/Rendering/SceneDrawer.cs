@@ -129,12 +129,12 @@ public sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>
-    /// Draws a box with the variants for 0 to <paramref name="upToLights"/> lights into a scrap target
+    /// Draws a box with the variants for 0 to <paramref name="toLights"/> lights into a scrap target
     /// in every state combination a scene draws them in (culling as the scene culls, depth written or
     /// not, a mipmapped texture or the plain white one), so the software rasteriser compiles them
     /// now, behind a scene's first frame, rather than in the frame a mesh first needs one.
     /// </summary>
-    public void Warm(LitShaderSet shaders, int upToLights)
+    public void Warm(LitShaderSet shaders, int toLights)
     {
         var scrap = Raylib.LoadRenderTexture(8, 8);
         var camera = new Camera();
@@ -149,7 +149,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.CreateScale(-1f, 1f, 1f));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
-        for (int n = 0; n <= Math.Min(upToLights, shaders.MaxLights); n++)
+        for (int n = 0; n <= Math.Min(toLights, shaders.MaxLights); n++)
         {
             var shader = shaders.For(n);
             while (lights.Count < n) lights.Add(new LightInstance(new Light(), Vector3.Zero, Vector3.UnitZ));

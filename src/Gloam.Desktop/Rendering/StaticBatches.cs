@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloam.Desktop.Rendering.Meshes;
 using Gloam.Desktop.Rendering.Textures;
+using Gloam.Engine.Mathx;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Scenes;
 
@@ -11,7 +12,8 @@ public sealed record StaticBatch(GpuMesh Mesh, Material Material, int Layer, Vec
 
 /// <summary>
 /// Static scenery (objects marked static whose materials are all opaque) merged into one mesh per
-/// material, layer and <see cref="CellSize"/>-unit square of the ground plan, so a level's walls,
+/// look of material (equal values merge, whichever material object carries them: every tree of a
+/// prefab brings its own copy), layer and <see cref="CellSize"/>-unit square of the ground plan, so a level's walls,
 /// floors and fixed furniture cost a handful of draws instead of one each. The merge is redone when
 /// the set of static renderers changes (an object switched on or off, a material swapped or faded);
 /// a static object that moves anyway leaves the merge for good and is drawn on its own.
@@ -75,7 +77,7 @@ public sealed class StaticBatches : IDisposable
             for (int m = 0; m < materials.Count; m++)
             {
                 hash.Add(materials[m]);
-                hash.Add(materials[m]?.Texture);
+                if (materials[m] is { } material) hash.Add(Look.Of(material));
             }
             count++;
         }
@@ -102,7 +104,7 @@ public sealed class StaticBatches : IDisposable
     private void Rebuild(List<RenderItem> items)
     {
         Clear();
-        var groups = new Dictionary<(Material, int, int, int), List<MeshBuilder>>();
+        var groups = new Dictionary<(Look, int, int, int), (Material Material, List<MeshBuilder> Builders)>();
         foreach (var item in items)
         {
             var renderer = item.Renderer;
@@ -122,7 +124,7 @@ public sealed class StaticBatches : IDisposable
                 if (model.Slots[slot] is { } mesh)
                     Merge(groups, SlotMaterials.For(renderer, slot, model), item.Layer, cell, mesh.Source, world, scale);
         }
-        foreach (var ((material, layer, _, _), builders) in groups)
+        foreach (var ((_, layer, _, _), (material, builders)) in groups)
             foreach (var builder in builders)
             {
                 var (centre, radius) = builder.BoundingSphere();
@@ -130,14 +132,21 @@ public sealed class StaticBatches : IDisposable
             }
     }
 
-    private void Merge(Dictionary<(Material, int, int, int), List<MeshBuilder>> groups, Material material, int layer, (int X, int Z) cell,
+    private void Merge(Dictionary<(Look, int, int, int), (Material Material, List<MeshBuilder> Builders)> groups, Material material, int layer, (int X, int Z) cell,
         MeshBuilder source, Matrix4x4 world, Vector3 scale)
     {
-        var key = (material, layer, cell.X, cell.Z);
-        if (!groups.TryGetValue(key, out var builders)) groups[key] = builders = new List<MeshBuilder> { new() };
+        var key = (Look.Of(material), layer, cell.X, cell.Z);
+        if (!groups.TryGetValue(key, out var group)) groups[key] = group = (material, new List<MeshBuilder> { new() });
+        var builders = group.Builders;
         if (builders[^1].VertexCount + source.VertexCount > MaxVertices) builders.Add(new MeshBuilder());
         bool realSize = textures.Find(material.Texture, out _) == TextureMapping.RealSize;
         builders[^1].AppendWorld(source, world, realSize ? scale : null);
+    }
+
+    /// <summary>Everything about a material that shows; two materials with the same look draw as one.</summary>
+    private readonly record struct Look(string? Texture, Rgba Color, Rgba Emission, Vector2 Tiling, float Shininess, bool Unlit)
+    {
+        public static Look Of(Material m) => new(m.Texture, m.Color, m.Emission, m.Tiling, m.Shininess, m.Unlit);
     }
 
     private static int Cell(float coordinate) => (int)MathF.Floor(coordinate / CellSize);

@@ -14,9 +14,11 @@ namespace Gloam.Desktop.Window;
 /// </summary>
 /// <remarks>
 /// Raylib keeps only the state of the last event poll, so a key that went down and up inside one poll
-/// would be missed; <see cref="Sample"/> reads its queue of pressed keys and the edges of the mouse
-/// buttons after every poll, and <see cref="Poll"/> hands the game everything gathered since the last
-/// frame.
+/// would be missed; <see cref="Sample"/> reads its queue of pressed keys, the edges of the mouse
+/// buttons, the mouse motion and the typed characters after every poll (the window host polls
+/// several times while it waits for the next frame), and <see cref="Poll"/> hands the game
+/// everything gathered since the last frame. A mouse press and release that fall into one poll
+/// still cannot be told apart from no press: raylib keeps no queue of mouse buttons.
 /// </remarks>
 public sealed class DesktopInput : IInputSource
 {
@@ -39,10 +41,16 @@ public sealed class DesktopInput : IInputSource
     private readonly bool[] pressedKeys = new bool[(int)GameKey.Count];
     private readonly bool[] pressedMouse = new bool[(int)MouseKey.Count];
     private readonly bool[] pressedPad = new bool[(int)PadButton.Count];
+    private readonly List<char> typed = new();
+    private readonly PadCursor padCursor = new();
+    private Vector2 motion;
     private bool leftPressed, leftReleasedFirst;
     private int settling = SettleFrames;
 
     public bool PointerCaptured { get; private set; }
+
+    /// <summary>Seconds the coming frame stands for; the stick's look speed is scaled by it. The host sets it each frame.</summary>
+    public float FrameSeconds { get; set; } = 1f / 60f;
 
     /// <summary>Captures the mouse for looking (hidden, unbounded) or frees it for menus.</summary>
     public void SetCaptured(bool captured)
@@ -52,6 +60,7 @@ public sealed class DesktopInput : IInputSource
         if (captured) DisableCursor();
         else EnableCursor();
         settling = SettleFrames;
+        padCursor.Reset();
     }
 
     /// <summary>Gathers the presses and releases of the last event poll; call after every poll of the window's events.</summary>
@@ -68,6 +77,14 @@ public sealed class DesktopInput : IInputSource
         if (IsGamepadAvailable(Gamepad))
             for (int b = 0; b < PadButtons.Length; b++)
                 if (IsGamepadButtonPressed(Gamepad, PadButtons[b])) pressedPad[b] = true;
+        motion += GetMouseDelta();
+        Span<char> utf16 = stackalloc char[2];
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+        {
+            if (!System.Text.Rune.TryCreate(c, out var rune)) continue;
+            int length = rune.EncodeToUtf16(utf16);
+            for (int i = 0; i < length; i++) typed.Add(utf16[i]);
+        }
     }
 
     public void Poll(InputFrame frame)
@@ -97,22 +114,24 @@ public sealed class DesktopInput : IInputSource
         AddPointerEvents(frame, pointer, left);
 
         // The stick's y grows downwards; the game's forward is +y. The keys' share of the move comes from the action table.
-        frame.Move = pad ? Stick(GamepadAxis.LeftX, GamepadAxis.LeftY) * new Vector2(1, -1) : Vector2.Zero;
-
-        var look = pad ? Stick(GamepadAxis.RightX, GamepadAxis.RightY) * (StickLookPixelsPerSecond * GetFrameTime()) : Vector2.Zero;
-        frame.PadUsed |= frame.Move != Vector2.Zero || look != Vector2.Zero;
-        if (settling > 0) settling--;
-        else if (PointerCaptured) look += GetMouseDelta();
-        frame.Look = look;
-
-        Span<char> utf16 = stackalloc char[2];
-        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+        var leftStick = pad ? Stick(GamepadAxis.LeftX, GamepadAxis.LeftY) : Vector2.Zero;
+        frame.Move = leftStick * new Vector2(1, -1);
+        if (pad && !PointerCaptured)
         {
-            if (!System.Text.Rune.TryCreate(c, out var rune)) continue;
-            int length = rune.EncodeToUtf16(utf16);
-            for (int i = 0; i < length; i++) frame.Text.Add(utf16[i]);
+            var screen = new Vector2(GetRenderWidth(), GetRenderHeight());
+            var moved = padCursor.Update(leftStick, frame.HeldPad[(int)PadButton.A], FrameSeconds, pointer, screen, frame);
+            if (moved != pointer) SetMousePosition((int)moved.X, (int)moved.Y);
         }
 
+        var look = pad ? Stick(GamepadAxis.RightX, GamepadAxis.RightY) * (StickLookPixelsPerSecond * FrameSeconds) : Vector2.Zero;
+        frame.PadUsed |= frame.Move != Vector2.Zero || look != Vector2.Zero;
+        if (settling > 0) settling--;
+        else if (PointerCaptured) look += motion;
+        frame.Look = look;
+        frame.Text.AddRange(typed);
+
+        motion = Vector2.Zero;
+        typed.Clear();
         Array.Clear(pressedKeys);
         Array.Clear(pressedMouse);
         Array.Clear(pressedPad);

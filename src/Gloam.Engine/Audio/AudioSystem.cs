@@ -24,6 +24,14 @@ public sealed class AudioSystem
         set => Device.MasterVolume = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>The player's own volumes, 0..1: all sound, then music (sources marked as music) or effects (the rest).</summary>
+    public float PlayerVolume { get; set; } = 1f;
+    public float MusicVolume { get; set; } = 1f;
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>The player's share of a voice's loudness; kept apart from <see cref="MasterVolume"/>, which scripts set.</summary>
+    private float Mix(SoundSource? source) => Math.Clamp(PlayerVolume, 0f, 1f) * Math.Clamp(source is { Music: true } ? MusicVolume : EffectsVolume, 0f, 1f);
+
     public float ClipLength(string? clip) => string.IsNullOrEmpty(clip) ? 0f : Device.ClipLength(clip);
 
     /// <summary>Plays a clip once at a world position, heard as a spatial sound.</summary>
@@ -31,7 +39,7 @@ public sealed class AudioSystem
     {
         if (string.IsNullOrEmpty(clip)) return;
         var (gain, pan) = Spatialise(position, 1.5f, 25f);
-        int voice = Device.Play(clip, volume * gain, pan, loop: false);
+        int voice = Device.Play(clip, volume * gain * Mix(null), pan, loop: false);
         if (voice < 0) return;
         voices.Add(new Voice(voice, null, position, volume));
         SoundStarted?.Invoke(clip);
@@ -42,7 +50,7 @@ public sealed class AudioSystem
     {
         Follow(source.Owner.Scene);
         var (gain, pan) = source.Spatial ? Spatialise(source.Transform.Position, source.MinDistance, source.MaxDistance) : (1f, 0f);
-        int voice = Device.Play(clip, source.Volume * scale * gain, pan, loop);
+        int voice = Device.Play(clip, source.Volume * scale * gain * Mix(source), pan, loop);
         if (voice < 0) return -1;
         voices.Add(new Voice(voice, source, Vector3.Zero, scale));
         SoundStarted?.Invoke(clip);
@@ -68,13 +76,13 @@ public sealed class AudioSystem
             }
             if (v.Source is { Spatial: false } flat)
             {
-                Device.SetVoice(v.Id, flat.Volume * v.Volume, 0f);
+                Device.SetVoice(v.Id, flat.Volume * v.Volume * Mix(flat), 0f);
                 continue;
             }
             var position = v.Source?.Transform.Position ?? v.Position;
             var (min, max) = v.Source is { } s ? (s.MinDistance, s.MaxDistance) : (1.5f, 25f);
             var (gain, pan) = Spatialise(position, min, max);
-            Device.SetVoice(v.Id, (v.Source?.Volume ?? 1f) * v.Volume * gain, pan);
+            Device.SetVoice(v.Id, (v.Source?.Volume ?? 1f) * v.Volume * gain * Mix(v.Source), pan);
         }
     }
 

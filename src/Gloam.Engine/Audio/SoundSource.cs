@@ -1,3 +1,4 @@
+using Gloam.Engine.SceneFiles;
 using Gloam.Engine.Scenes;
 
 namespace Gloam.Engine.Audio;
@@ -10,6 +11,7 @@ public sealed class SoundSource : Component
 {
     private int voice = -1;
 
+    [NamesContent(ContentKind.Clip)]
     public string? Clip { get; set; }
 
     /// <summary>0..1; a change is heard at once, also on the voices already playing.</summary>
@@ -25,6 +27,9 @@ public sealed class SoundSource : Component
     /// <summary>Units: full volume up to <see cref="MinDistance"/>, silent beyond <see cref="MaxDistance"/>.</summary>
     public float MinDistance { get; set; } = 1.5f;
     public float MaxDistance { get; set; } = 25f;
+
+    /// <summary>Music rather than an effect: the player's music volume scales it instead of the effects volume.</summary>
+    public bool Music { get; set; }
 
     public bool IsPlaying => voice >= 0 && Game.Audio.Device.IsPlaying(voice);
 

@@ -35,12 +35,23 @@ public sealed class GuiStyle
     public GuiStyle Copy() => (GuiStyle)MemberwiseClone();
 }
 
-/// <summary>The shared look of the immediate GUI: its font and its label and button styles.</summary>
+/// <summary>
+/// The shared look of the immediate GUI: its font and its label and button styles. Its label style
+/// wraps words inside the label's rectangle, so that a long line breaks instead of running off the
+/// screen; scripts that make a style of their own start unwrapped.
+/// </summary>
 public sealed class GuiSkin
 {
     public const int DefaultFontSize = 14;
 
     public string? Font { get; set; }
-    public GuiStyle Label { get; } = new();
+
+    /// <summary>The player's caption size: the game's subtitle labels multiply their font size by it (1 is the authored size).</summary>
+    public float CaptionScale { get; set; } = 1f;
+
+    /// <summary>The player wants a dark band behind the game's subtitle labels.</summary>
+    public bool CaptionBackdrop { get; set; }
+
+    public GuiStyle Label { get; } = new() { WordWrap = true };
     public GuiStyle Button { get; } = new() { Alignment = TextAnchor.MiddleCenter, Background = "gui/button", HoverBackground = "gui/button-hover", ActiveBackground = "gui/button-active" };
 }

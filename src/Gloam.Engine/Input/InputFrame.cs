@@ -19,41 +19,41 @@ public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Positi
 /// </remarks>
 public sealed class InputFrame
 {
-    public readonly bool[] HeldKeys = new bool[(int)GameKey.Count];
-    public readonly bool[] PressedKeys = new bool[(int)GameKey.Count];
-    public readonly bool[] HeldMouse = new bool[(int)MouseKey.Count];
-    public readonly bool[] PressedMouse = new bool[(int)MouseKey.Count];
-    public readonly bool[] HeldPad = new bool[(int)PadButton.Count];
-    public readonly bool[] PressedPad = new bool[(int)PadButton.Count];
-    public readonly List<PointerEvent> PointerEvents = new();
+    public bool[] HeldKeys { get; } = new bool[(int)GameKey.Count];
+    public bool[] PressedKeys { get; } = new bool[(int)GameKey.Count];
+    public bool[] HeldMouse { get; } = new bool[(int)MouseKey.Count];
+    public bool[] PressedMouse { get; } = new bool[(int)MouseKey.Count];
+    public bool[] HeldPad { get; } = new bool[(int)PadButton.Count];
+    public bool[] PressedPad { get; } = new bool[(int)PadButton.Count];
+    public List<PointerEvent> PointerEvents { get; } = new();
 
     /// <summary>Actions held directly by name (a script's or a test's "Use"), on top of the bound controls.</summary>
-    public readonly HashSet<string> HeldButtons = new(StringComparer.Ordinal);
+    public HashSet<string> HeldButtons { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Pointer position in screen pixels, origin at the top left.</summary>
-    public Vector2 PointerPosition;
-    public bool PointerHeld;
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerHeld { get; set; }
 
     /// <summary>Whether the mouse is captured for looking; only then do mouse buttons deliver actions.</summary>
-    public bool PointerCaptured;
+    public bool PointerCaptured { get; set; }
 
     /// <summary>The movement stick: x right, y forward, each in −1..1.</summary>
-    public Vector2 Move;
+    public Vector2 Move { get; set; }
 
     /// <summary>Look motion this frame in pixels of pointer travel (x right, y down).</summary>
-    public Vector2 Look;
+    public Vector2 Look { get; set; }
 
     /// <summary>Mouse wheel notches this frame, positive away from the player.</summary>
-    public float Wheel;
+    public float Wheel { get; set; }
 
     /// <summary>Whether a gamepad button was down or a stick out of its dead zone this frame.</summary>
-    public bool PadUsed;
+    public bool PadUsed { get; set; }
 
     /// <summary>Whether the game's window has the keyboard focus; a source without a window says true.</summary>
-    public bool Focused = true;
+    public bool Focused { get; set; } = true;
 
     /// <summary>Typed characters this frame.</summary>
-    public readonly List<char> Text = new();
+    public List<char> Text { get; } = new();
 
     public void Clear()
     {

@@ -33,7 +33,7 @@ public sealed class LocalizationService
         CurrentLanguage = table.IndexOf(stored) >= 0 ? stored
             : FromSystemLocale(systemLanguage) is { } system && table.IndexOf(system) >= 0 ? system
             : table.IndexOf(FallbackCode) >= 0 ? FallbackCode
-            : table.Codes.FirstOrDefault() ?? FallbackCode;
+            : table.Codes.Count > 0 ? table.Codes[0] : FallbackCode;
     }
 
     public LanguageTable Table { get; }

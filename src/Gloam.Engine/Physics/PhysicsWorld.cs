@@ -19,7 +19,7 @@ namespace Gloam.Engine.Physics;
 /// <para>The simulation solves deterministically, so a scene replays identically from the same
 /// inputs.</para>
 /// </remarks>
-public sealed class PhysicsWorld
+public sealed class PhysicsWorld : IDisposable
 {
     private readonly Scene scene;
     private readonly World jitter;
@@ -62,6 +62,15 @@ public sealed class PhysicsWorld
     /// </summary>
     public static void WarmUp(GameRuntime game) => PhysicsWarmUp.Run(game);
 
+    /// <summary>
+    /// Whether the scene was unloaded and its simulation's memory given back. A script that kept a
+    /// component of an unloaded scene may still ask: its rays hit nothing and its steps do nothing.
+    /// </summary>
+    public bool IsDisposed => jitter.IsDisposed;
+
+    /// <summary>Bytes of unmanaged memory the simulation holds; 0 once disposed.</summary>
+    public long UnmanagedBytes => jitter.IsDisposed ? 0 : jitter.RawData.TotalBytesAllocated;
+
     internal CharacterMotor Motor { get; }
     internal DynamicTree Tree => jitter.DynamicTree;
     internal ShapeOwners Shapes => shapes;
@@ -79,6 +88,7 @@ public sealed class PhysicsWorld
         int layerMask = -1, SceneObject? ignore = null, bool hitTriggers = false)
     {
         hit = default;
+        if (jitter.IsDisposed) return false;
         float length = direction.Length();
         if (!(maxDistance >= 0f) || !(length > 1e-12f) || !float.IsFinite(length) || !IsFinite(origin)) return false;
         var dir = direction / length;
@@ -117,6 +127,12 @@ public sealed class PhysicsWorld
             queryIgnore = null;
         }
     }
+
+    /// <summary>
+    /// Gives back the simulation's unmanaged memory. The scene does it when it unloads, after its
+    /// objects are gone (their colliders leave the world as they go); calling it again does nothing.
+    /// </summary>
+    public void Dispose() => jitter.Dispose();
 
     /// <summary>Units from the origin, or across, past which a body or shape is taken to be beyond saving.</summary>
     internal const float MaxSoundExtent = 1e7f;
@@ -243,8 +259,6 @@ public sealed class PhysicsWorld
         collider.AwaitsPlacement = true;
         toPlace.Add(collider);
     }
-
-    internal void MotionChanged(RigidBody body) => BodyMotion.ApplyMotionType(body);
 
     /// <summary>Brings the simulation's shapes up to date with the scene before a query or a step.</summary>
     internal void PrepareQueries()

@@ -28,7 +28,7 @@ public sealed class RigidBody : Component
         {
             if (isKinematic == value) return;
             isKinematic = value;
-            World?.MotionChanged(this);
+            if (World != null) BodyMotion.ApplyMotionType(this);
         }
     }
 

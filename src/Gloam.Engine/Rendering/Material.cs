@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloam.Engine.Mathx;
+using Gloam.Engine.SceneFiles;
 
 namespace Gloam.Engine.Rendering;
 
@@ -17,6 +18,7 @@ public sealed class Material
 
     /// <summary>A procedural texture ("plaster", "wood", "concrete", "tiles", "grass", "noise", "metal",
     /// "fabric", "dirt", "bark", "paper") or a texture asset name; null for a plain colour.</summary>
+    [NamesContent(ContentKind.Surface)]
     public string? Texture { get; set; }
 
     /// <summary>Texture repeats per unit of surface.</summary>

@@ -1,3 +1,4 @@
+using Gloam.Engine.SceneFiles;
 using Gloam.Engine.Scenes;
 
 namespace Gloam.Engine.Rendering;
@@ -9,7 +10,8 @@ public sealed class MeshRenderer : Component
 {
     public MeshShape Shape { get; set; } = MeshShape.Box;
 
-    /// <summary>For <see cref="MeshShape.Model"/>: the name of a composed model ("figure", "door", "chair", "table", "bed", "lamp", "car", "tree", "key").</summary>
+    /// <summary>For <see cref="MeshShape.Model"/>: the name of a composed model, one of <see cref="ModelNames.All"/>.</summary>
+    [NamesContent(ContentKind.Model)]
     public string? Model { get; set; }
 
     /// <summary>Materials by slot; slot 0 is the main one. Composed models use slots for their parts.</summary>

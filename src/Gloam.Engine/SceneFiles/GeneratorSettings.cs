@@ -28,7 +28,7 @@ internal sealed class GeneratorSettings
     public float Number(string key, float? fallback, bool zeroAllowed = false, bool signed = false)
     {
         if (map[key] is not { } node) return fallback ?? throw Missing(key);
-        var value = values.Constant<float>(node, owner, $"{label}.{key}");
+        var value = ValueReader.Constant<float>(node, owner, $"{label}.{key}");
         if (!signed && (value < 0 || value == 0 && !zeroAllowed))
             throw SceneErrors.At(node, owner, $"{label}.{key}: expected a number {(zeroAllowed ? "of 0 or more" : "above 0")}, found {node.Describe()}");
         float bound = signed ? WorldRange.MaxCoordinate : WorldRange.MaxSize;
@@ -48,7 +48,7 @@ internal sealed class GeneratorSettings
     public Vector3 PositiveVector(string key)
     {
         var node = map[key] ?? throw Missing(key);
-        var value = values.Constant<Vector3>(node, owner, $"{label}.{key}");
+        var value = ValueReader.Constant<Vector3>(node, owner, $"{label}.{key}");
         if (value.X <= 0 || value.Y <= 0 || value.Z <= 0)
             throw SceneErrors.At(node, owner, $"{label}.{key}: every size must be above 0");
         if (WorldRange.Outside(value, WorldRange.MaxSize, "every size") is { } huge)
@@ -56,7 +56,7 @@ internal sealed class GeneratorSettings
         return value;
     }
 
-    public bool Flag(string key, bool fallback) => map[key] is { } node ? values.Constant<bool>(node, owner, $"{label}.{key}") : fallback;
+    public bool Flag(string key, bool fallback) => map[key] is { } node ? ValueReader.Constant<bool>(node, owner, $"{label}.{key}") : fallback;
 
     public string Choice(string key, string[] options)
     {
@@ -84,5 +84,5 @@ internal sealed class GeneratorSettings
 
     public Exception Fail(string message) => SceneErrors.At(map, owner, $"{label}: {message}");
 
-    private Exception Missing(string key) => SceneErrors.At(map, owner, $"{label}: needs {key}:");
+    private Scenes.SceneBuildException Missing(string key) => SceneErrors.At(map, owner, $"{label}: needs {key}:");
 }

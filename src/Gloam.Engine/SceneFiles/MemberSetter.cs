@@ -17,6 +17,7 @@ internal sealed class MemberSetter
         Name = field.Name;
         Type = field.FieldType;
         Range = field.GetCustomAttribute<SceneRangeAttribute>();
+        Names = field.GetCustomAttribute<NamesContentAttribute>()?.Kind;
     }
 
     private MemberSetter(PropertyInfo property)
@@ -25,6 +26,7 @@ internal sealed class MemberSetter
         Name = property.Name;
         Type = property.PropertyType;
         Range = property.GetCustomAttribute<SceneRangeAttribute>();
+        Names = property.GetCustomAttribute<NamesContentAttribute>()?.Kind;
     }
 
     public string Name { get; }
@@ -32,6 +34,8 @@ internal sealed class MemberSetter
 
     /// <summary>The values a scene may give the member; null when its type alone decides.</summary>
     public SceneRangeAttribute? Range { get; }
+    /// <summary>What the member's text (or texts) name, when it names other content.</summary>
+    public ContentKind? Names { get; }
 
     public void Set(object target, object? value)
     {

@@ -57,5 +57,5 @@ internal sealed class ObjectPlan
         : $"object \"{Path}\" (prefab \"{Placement.Prefab}\" placed at {Placement.At})";
 }
 
-/// <summary>Where a prefab was placed, named in the messages of errors inside it.</summary>
-internal sealed record PrefabPlacement(string Prefab, SourcePoint At);
+/// <summary>Where a prefab was placed, named in the messages of errors inside it; <paramref name="Outer"/> is the placement it was made in, if any.</summary>
+internal sealed record PrefabPlacement(string Prefab, SourcePoint At, PrefabPlacement? Outer);

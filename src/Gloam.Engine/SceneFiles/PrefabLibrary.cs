@@ -48,7 +48,7 @@ internal sealed class PrefabLibrary(ContentFolder content, SceneFileLimits limit
         return filled;
     }
 
-    private DocNode Substitute(DocNode node, Prefab prefab, Dictionary<string, DocNode> values, ObjectPlan? parent)
+    private static DocNode Substitute(DocNode node, Prefab prefab, Dictionary<string, DocNode> values, ObjectPlan? parent)
     {
         switch (node)
         {

@@ -15,5 +15,7 @@ internal sealed class TransformReferencePlan(ObjectPlan target) : ValuePlan
 /// <summary>A component of the scene: the one its plan made.</summary>
 internal sealed class ComponentReferencePlan(ComponentPlan target) : ValuePlan
 {
+    public ComponentPlan Target => target;
+
     public override object? Create(BuildContext context) => context.ComponentFor(target);
 }

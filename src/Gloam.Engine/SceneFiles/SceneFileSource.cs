@@ -15,14 +15,17 @@ public sealed class SceneFileSource : ISceneSource
     private readonly ContentFolder content;
     private readonly ComponentRegistry registry;
     private readonly SceneFileLimits limits;
+    private readonly Func<string, bool>? clipExists;
 
     /// <param name="contentFolder">The folder holding scenes/, prefabs/ and materials.yaml.</param>
     /// <param name="registry">The component types scenes may name, complete before the first <see cref="Prepare"/>.</param>
-    public SceneFileSource(string contentFolder, ComponentRegistry registry, SceneFileLimits? limits = null)
+    /// <param name="clipExists">Whether a sound clip is in the recipes; null takes every clip name (no recipes to check against).</param>
+    public SceneFileSource(string contentFolder, ComponentRegistry registry, SceneFileLimits? limits = null, Func<string, bool>? clipExists = null)
     {
         content = new ContentFolder(contentFolder);
         this.registry = registry;
         this.limits = limits ?? new SceneFileLimits();
+        this.clipExists = clipExists;
     }
 
     public string ContentFolder => content.Root;
@@ -38,13 +41,31 @@ public sealed class SceneFileSource : ISceneSource
         var path = Path.GetFullPath(Path.Combine(content.Root, entry.File));
         if (!content.Contains(path))
             throw new SceneBuildException($"scene \"{entry.Name}\": its file {entry.File} is outside the content folder {content.Root}.");
-        var display = content.Display(path);
-        var document = ContentYamlReader.ReadFile(path, display, limits);
+        return PrepareFile(path);
+    }
 
+    internal PreparedScene PrepareFile(string fullPath)
+    {
+        var display = content.Display(fullPath);
+        return PrepareDocument(ContentYamlReader.ReadFile(fullPath, display, limits), display);
+    }
+
+    /// <summary>A prefab read alone: a scene of one placement of it, with its parameters' defaults.</summary>
+    internal PreparedScene PreparePrefabAlone(string name)
+    {
+        var display = $"{content.Display(Path.Combine(content.PrefabsFolder, name + ".yaml"))} (alone)";
+        // Single quotes take any file name as written; the prefab library then judges the name.
+        var document = ContentYamlReader.Read("objects:\n  - prefab: '" + name.Replace("'", "''", StringComparison.Ordinal) + "'\n", display, limits);
+        return PrepareDocument(document, display);
+    }
+
+    private PreparedScene PrepareDocument(DocNode document, string display)
+    {
         var materials = new MaterialLibrary(content, limits);
         var reader = new SceneTreeReader(registry, new PrefabLibrary(content, limits), new ValueReader(registry, materials, null), new PlanFactory(limits), limits);
         var roots = reader.ReadScene(document);
         new SceneBinder(new ValueReader(registry, materials, new ObjectPaths(roots))).Bind(roots);
+        ContentUses.Check(roots, clipExists);
         return new PreparedScene(display, roots);
     }
 

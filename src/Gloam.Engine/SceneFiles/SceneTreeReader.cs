@@ -76,7 +76,7 @@ internal sealed class SceneTreeReader
         var arguments = map["parameters"];
         if (arguments is not (null or DocMapping)) throw ValueReader.Expected("a map of parameter name → value", arguments, parent, "parameters");
         var template = prefabs.Fill(prefab, arguments as DocMapping, map, parent);
-        var inner = new PrefabPlacement(prefab.Name, map.At);
+        var inner = new PrefabPlacement(prefab.Name, map.At, placement);
         var plan = ReadObject(template, parent, inner, [.. chain, prefab.Name], name);
         if (map["overrides"] is { } overrides) ApplyOverrides(plan, prefab, overrides, placement, chain);
         return plan;
@@ -124,7 +124,7 @@ internal sealed class SceneTreeReader
         return current;
     }
 
-    private void ApplyTransformKeys(ObjectPlan plan, DocMapping map)
+    private static void ApplyTransformKeys(ObjectPlan plan, DocMapping map)
     {
         foreach (var entry in map.Entries)
         {
@@ -132,13 +132,13 @@ internal sealed class SceneTreeReader
             switch (entry.Key.Value)
             {
                 case "tag":
-                    plan.Tag = values.Constant<string?>(value, plan, "tag") ?? Scenes.SceneObject.Untagged;
+                    plan.Tag = ValueReader.Constant<string?>(value, plan, "tag") ?? Scenes.SceneObject.Untagged;
                     break;
                 case "active":
-                    plan.Active = values.Constant<bool>(value, plan, "active");
+                    plan.Active = ValueReader.Constant<bool>(value, plan, "active");
                     break;
                 case "static":
-                    plan.IsStatic = values.Constant<bool>(value, plan, "static");
+                    plan.IsStatic = ValueReader.Constant<bool>(value, plan, "static");
                     break;
                 case "layer":
                     plan.Layer = ValueReader.Whole(value) is { } layer and >= 0 and <= 31
@@ -146,14 +146,14 @@ internal sealed class SceneTreeReader
                         : throw ValueReader.Expected("a layer number from 0 to 31", value, plan, "layer");
                     break;
                 case "position":
-                    plan.Position = values.Constant<Vector3>(value, plan, "position");
+                    plan.Position = ValueReader.Constant<Vector3>(value, plan, "position");
                     if (WorldRange.Outside(plan.Position, WorldRange.MaxCoordinate, "position") is { } far) throw SceneErrors.At(value, plan, far);
                     break;
                 case "rotation":
-                    plan.Rotation = values.Constant<Quaternion>(value, plan, "rotation");
+                    plan.Rotation = ValueReader.Constant<Quaternion>(value, plan, "rotation");
                     break;
                 case "scale":
-                    plan.Scale = value is DocScalar ? new Vector3(values.Constant<float>(value, plan, "scale")) : values.Constant<Vector3>(value, plan, "scale");
+                    plan.Scale = value is DocScalar ? new Vector3(ValueReader.Constant<float>(value, plan, "scale")) : ValueReader.Constant<Vector3>(value, plan, "scale");
                     if (WorldRange.Outside(plan.Scale, WorldRange.MaxScale, "scale") is { } huge) throw SceneErrors.At(value, plan, huge);
                     break;
             }

@@ -24,6 +24,8 @@ internal sealed class ConstantPlan(object? value) : ValuePlan
 /// <summary>A fresh <c>List&lt;T&gt;</c> per build, so objects never share a list.</summary>
 internal sealed class ListPlan(Type listType, IReadOnlyList<ValuePlan> items) : ValuePlan
 {
+    public IReadOnlyList<ValuePlan> Items => items;
+
     public override object? Create(BuildContext context)
     {
         var list = (IList)Activator.CreateInstance(listType)!;
@@ -34,6 +36,8 @@ internal sealed class ListPlan(Type listType, IReadOnlyList<ValuePlan> items) : 
 
 internal sealed class ArrayPlan(Type elementType, IReadOnlyList<ValuePlan> items) : ValuePlan
 {
+    public IReadOnlyList<ValuePlan> Items => items;
+
     public override object? Create(BuildContext context)
     {
         var array = Array.CreateInstance(elementType, items.Count);
@@ -45,6 +49,9 @@ internal sealed class ArrayPlan(Type elementType, IReadOnlyList<ValuePlan> items
 /// <summary>A new instance of a plain class (a material, a UI binding, a scene-data record) with its members set in order.</summary>
 internal sealed class NewObjectPlan(Type type, IReadOnlyList<(MemberSetter Member, ValuePlan Value)> members) : ValuePlan
 {
+    public Type Type => type;
+    public IReadOnlyList<(MemberSetter Member, ValuePlan Value)> Members => members;
+
     public override object? Create(BuildContext context)
     {
         var instance = Activator.CreateInstance(type)!;
@@ -56,5 +63,7 @@ internal sealed class NewObjectPlan(Type type, IReadOnlyList<(MemberSetter Membe
 /// <summary>One instance per build for every use of the plan: a named material is the same object for all that name it.</summary>
 internal sealed class SharedPlan(ValuePlan inner) : ValuePlan
 {
+    public ValuePlan Inner => inner;
+
     public override object? Create(BuildContext context) => context.Shared(this, inner);
 }

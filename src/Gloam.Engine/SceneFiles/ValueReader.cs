@@ -41,7 +41,7 @@ internal sealed class ValueReader(ComponentRegistry registry, MaterialLibrary ma
     }
 
     /// <summary>Reads a value that needs no other object (transforms and generator settings).</summary>
-    public T Constant<T>(DocNode node, ObjectPlan? owner, string label)
+    public static T Constant<T>(DocNode node, ObjectPlan? owner, string label)
     {
         if (!TryConstant(typeof(T), node, owner, label, out var value)) throw Unsupported(typeof(T), node, owner, label);
         return (T)value!;
@@ -78,7 +78,7 @@ internal sealed class ValueReader(ComponentRegistry registry, MaterialLibrary ma
     public static SceneBuildException Expected(string what, DocNode node, ObjectPlan? owner, string label) =>
         SceneErrors.At(node, owner, $"{label}: expected {what}, found {node.Describe()}");
 
-    private bool TryConstant(Type type, DocNode node, ObjectPlan? owner, string label, out object? value)
+    private static bool TryConstant(Type type, DocNode node, ObjectPlan? owner, string label, out object? value)
     {
         value = null;
         if (type == typeof(string))
@@ -173,7 +173,7 @@ internal sealed class ValueReader(ComponentRegistry registry, MaterialLibrary ma
         _ => throw Expected("a material: a name from content/materials.yaml or a map of its properties", node, owner, label),
     };
 
-    private ValuePlan ReadComponentReference(Type type, DocNode node, ObjectPlan? owner, string label)
+    private ComponentReferencePlan ReadComponentReference(Type type, DocNode node, ObjectPlan? owner, string label)
     {
         var target = Target(node, owner, label, out var named);
         var wanted = named ?? type;
@@ -210,7 +210,7 @@ internal sealed class ValueReader(ComponentRegistry registry, MaterialLibrary ma
             ?? throw SceneErrors.At(node, owner, $"{prefix}unknown component type \"{name.Value}\"{NameHints.Suggest(name.Value, registry.Types.Select(t => t.Name))}");
     }
 
-    private ValuePlan ReadBinding(DocNode node, ObjectPlan? owner, string label)
+    private NewObjectPlan ReadBinding(DocNode node, ObjectPlan? owner, string label)
     {
         var map = node as DocMapping ?? throw Expected("a binding {target: path, type: Component, method: Name, argument: value}", node, owner, label);
         foreach (var entry in map.Entries)

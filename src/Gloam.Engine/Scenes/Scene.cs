@@ -298,6 +298,9 @@ public sealed class Scene
         foreach (var root in roots.ToArray()) DestroyNow(root);
         components.Clear();
         Routines.StopAll();
+        // The simulation keeps its bodies in unmanaged memory that the collector never frees; without
+        // this every scene change and every retry would leave a world behind.
+        Physics.Dispose();
     }
 
     private void DestroyNow(SceneObject obj)

@@ -161,21 +161,27 @@ public sealed class SceneObject
     }
 
     /// <summary>The direct child with this exact name, active or not.</summary>
-    public SceneObject? FindChild(string name)
+    public SceneObject? FindChild(string name) => FindChild(name.AsSpan());
+
+    private SceneObject? FindChild(ReadOnlySpan<char> name)
     {
         for (int i = 0; i < Transform.ChildCount; i++)
-            if (string.Equals(Transform.GetChild(i).Owner.Name, name, StringComparison.Ordinal)) return Transform.GetChild(i).Owner;
+            if (name.SequenceEqual(Transform.GetChild(i).Owner.Name)) return Transform.GetChild(i).Owner;
         return null;
     }
 
     /// <summary>A descendant by a '/'-separated path of child names, active or not.</summary>
     public SceneObject? FindDescendant(string path)
     {
-        var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        // Walked in place: animation tracks look their targets up by path every frame.
+        SceneObject? current = this;
+        var rest = path.AsSpan();
+        while (current != null && rest.Length > 0)
         {
-            current = current.FindChild(part);
-            if (current == null) return null;
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+            if (part.Length > 0) current = current.FindChild(part);
         }
         return current;
     }

@@ -21,6 +21,7 @@ public abstract class ScriptComponent : Component
         return routine;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Part of every script's own API, beside StartRoutine.")]
     public void StopRoutine(TimedRoutine? routine) => routine?.Stop();
 
     public void StopAllRoutines()
@@ -45,6 +46,8 @@ public abstract class ScriptComponent : Component
     // Shortcuts the scripts use all the time.
     protected SceneObject GameObject => Owner;
     protected SceneObject? Find(string name) => Scene.Find(name);
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A script's own shortcut, as Find is.")]
     protected void Destroy(SceneObject? obj) => obj?.Destroy();
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A script's own shortcut, as Find is.")]
     protected void Destroy(Component? component) => component?.Destroy();
 }

@@ -13,6 +13,12 @@ namespace Gloam.Engine.Services;
 /// shown while not ready. Notifications arrive on the main loop, in <see cref="Update"/>. Times are
 /// real seconds, so a paused game still counts them down.
 /// </summary>
+/// <remarks>
+/// A card that may be closed closes with Back or Confirm (Escape, Enter, the gamepad's A or B) or a
+/// click anywhere on it, since a captured mouse clicks at the centre of the screen; its foot says
+/// so in the player's language. While a card shows, the game switches no scene, so a card asked for
+/// at a scene change comes before the next scene's loading and never over its first lines.
+/// </remarks>
 public sealed class LocalAds : IInterstitialAds, IRewardedAds, IAdPresenter
 {
     public const double LoadSeconds = 0.5;
@@ -35,6 +41,14 @@ public sealed class LocalAds : IInterstitialAds, IRewardedAds, IAdPresenter
 
     public double InterstitialLockSeconds { get; }
     public double RewardedSeconds { get; }
+
+    /// <summary>Looks up the card's texts in the player's language; without it the card names no controls.</summary>
+    public Func<string, string>? Texts { get; set; }
+
+    public const string KeyboardHintKey = "Desktop_AdClose_Keys";
+    public const string GamepadHintKey = "Desktop_AdClose_Pad";
+
+    private InputDevice lastDevice = InputDevice.Keyboard;
 
     public event Action? Loaded;
 
@@ -84,6 +98,7 @@ public sealed class LocalAds : IInterstitialAds, IRewardedAds, IAdPresenter
     public void Update(double unscaledNow, InputSystem input, int screenWidth, int screenHeight)
     {
         now = unscaledNow;
+        lastDevice = input.LastDevice;
         if (!interstitialLoaded && now >= interstitialReadyAt)
         {
             interstitialLoaded = true;
@@ -96,14 +111,10 @@ public sealed class LocalAds : IInterstitialAds, IRewardedAds, IAdPresenter
             Close(RewardedResult.Finished);
             return;
         }
-        var close = CloseButton(screenWidth, screenHeight);
-        foreach (var e in input.PointerEvents)
-        {
-            if (e.Kind != PointerEventKind.Down || !close.Contains(e.Position) || !CanClose(c)) continue;
-            Close(c.Kind == AdKind.Rewarded ? RewardedResult.Skipped : RewardedResult.Finished);
-            return;
-        }
-        if (input.WasPressed(InputAction.Back) && CanClose(c))
+        if (!CanClose(c)) return;
+        bool clicked = false;
+        foreach (var e in input.PointerEvents) clicked |= e.Kind == PointerEventKind.Down;
+        if (clicked || input.WasPressed(InputAction.Back) || input.WasPressed(InputAction.Confirm))
             Close(c.Kind == AdKind.Rewarded ? RewardedResult.Skipped : RewardedResult.Finished);
     }
 
@@ -122,7 +133,15 @@ public sealed class LocalAds : IInterstitialAds, IRewardedAds, IAdPresenter
         gui.Label(new Rect(w * 0.2f, h * 0.3f, w * 0.6f, h * 0.2f), "GLOAM", titleStyle);
         double left = c.Kind == AdKind.Rewarded ? RewardedSeconds - (now - c.Opened) : InterstitialLockSeconds - (now - c.Opened);
         if (left > 0) gui.Label(new Rect(w * 0.2f, h * 0.6f, w * 0.6f, h * 0.1f), CountdownText((int)Math.Ceiling(left)), countdownStyle);
-        if (CanClose(c)) gui.Button(CloseButton(w, h), "×", closeStyle);
+        if (CanClose(c))
+        {
+            gui.Button(CloseButton(w, h), "×", closeStyle);
+            if (Texts != null)
+            {
+                hintStyle.FontSize = Math.Max(10, h / 32);
+                gui.Label(new Rect(w * 0.2f, h * 0.74f, w * 0.6f, h * 0.08f), Texts(lastDevice == InputDevice.Gamepad ? GamepadHintKey : KeyboardHintKey), hintStyle);
+            }
+        }
         gui.Depth = depth;
     }
 
@@ -130,6 +149,7 @@ public sealed class LocalAds : IInterstitialAds, IRewardedAds, IAdPresenter
     private readonly GuiStyle titleStyle = new() { Alignment = TextAnchor.MiddleCenter, TextColor = new Rgba(0.85f, 0.8f, 0.75f) };
     private readonly GuiStyle countdownStyle = new() { Alignment = TextAnchor.MiddleCenter, TextColor = new Rgba(0.7f, 0.65f, 0.6f) };
     private readonly GuiStyle closeStyle = new() { Alignment = TextAnchor.MiddleCenter, Background = "gui/button" };
+    private readonly GuiStyle hintStyle = new() { Alignment = TextAnchor.MiddleCenter, TextColor = new Rgba(0.62f, 0.58f, 0.54f) };
     private readonly Dictionary<int, string> countdownTexts = new();
 
     private string CountdownText(int seconds)

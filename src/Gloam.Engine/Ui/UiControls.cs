@@ -18,7 +18,7 @@ public sealed class UiButton : Component
     public Rgba DisabledTint { get; set; } = new(0.45f, 0.45f, 0.45f, 0.8f);
 
     /// <summary>Clicks the button as a pointer would: nothing happens unless it can be clicked.</summary>
-    public bool Click() => Game.Ui.Click(this);
+    public bool Click() => UiSystem.Click(this);
 
     /// <summary>Called on each click, after the bindings; for code that listens without a binding.</summary>
     public event Action? Clicked;

@@ -116,17 +116,15 @@ public sealed class UiSystem
     /// <summary>The resolved screen rectangle of a UI object.</summary>
     public Rect RectOf(SceneObject obj)
     {
-        var chain = new List<SceneObject>();
-        for (var o = obj; o != null; o = o.Parent)
-        {
-            chain.Add(o);
-            if (o.GetComponent<UiCanvas>() != null) break;
-        }
-        var rect = new Rect(0, 0, game.Screen.Width, game.Screen.Height);
-        float scale = UiCanvas.ScaleFor(game.Screen.Width, game.Screen.Height);
-        for (int i = chain.Count - 1; i >= 0; i--)
-            if (chain[i].GetComponent<UiRect>() is { } r) rect = r.Resolve(rect, scale);
-        return rect;
+        var screen = new Rect(0, 0, game.Screen.Width, game.Screen.Height);
+        return ResolveUp(obj, screen, UiCanvas.ScaleFor(game.Screen.Width, game.Screen.Height));
+    }
+
+    /// <summary>The object's rectangle inside its parent's, from its canvas (or its root) down; recursive, so asking allocates nothing.</summary>
+    private static Rect ResolveUp(SceneObject obj, Rect screen, float scale)
+    {
+        var outer = obj.GetComponent<UiCanvas>() != null || obj.Parent is not { } parent ? screen : ResolveUp(parent, screen, scale);
+        return obj.GetComponent<UiRect>() is { } r ? r.Resolve(outer, scale) : outer;
     }
 
     /// <summary>Routes this frame's pointer to the UI; runs before the frame updates.</summary>
@@ -161,14 +159,14 @@ public sealed class UiSystem
     }
 
     /// <summary>Clicks a button as a pointer would: only an active, enabled, interactable button in an enabled canvas answers.</summary>
-    public bool Click(UiButton button)
+    public static bool Click(UiButton button)
     {
         if (!CanUse(button)) return false;
         button.RaiseClicked();
         return true;
     }
 
-    private bool CanUse(Component control)
+    private static bool CanUse(Component control)
     {
         if (!control.IsActiveAndEnabled) return false;
         bool interactable = control switch
@@ -209,7 +207,7 @@ public sealed class UiSystem
         return null;
     }
 
-    private Component? ControlFor(SceneObject obj)
+    private static Component? ControlFor(SceneObject obj)
     {
         for (var o = obj; o != null; o = o.Parent)
         {

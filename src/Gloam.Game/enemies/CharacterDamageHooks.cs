@@ -1,5 +1,6 @@
 using Gloam.Engine.Kits.FirstPerson;
 using Gloam.Engine.Scenes;
+using Gloam.Game.Objectives;
 
 namespace Gloam.Game.Enemies;
 
@@ -12,7 +13,7 @@ public sealed class CharacterDamageHooks : ScriptComponent, ICharacterDeathHook
 {
     public void OnCharacterDied(CharacterDamage character)
     {
-        if (character.MapeMudahaleVar) LaterScripts.CallClassWide(Game, LaterScripts.EscapeDoor, "BulunanObjeSayisiniArttir");
+        if (character.MapeMudahaleVar) KacısBolumleriKapı.BulunanObjeSayisiniArttir(Game);
         if (character.FinalBoss) TetikliYapayZekaKontrol.OlenYapayZekayıArttır(Game);
         if (character.Senaryo3) OlenYapayZekaKontrol.OlenYapayZekayıArttır(Game);
     }

@@ -4,6 +4,7 @@ using Gloam.Engine.Gui;
 using Gloam.Engine.Mathx;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Ui;
+using Gloam.Game.Options;
 
 namespace Gloam.Game.Enemies;
 
@@ -27,19 +28,32 @@ public static class DeathHandOff
         style.Alignment = TextAnchor.MiddleCenter;
     }
 
-    /// <summary>The moment of the catch: the catch sound is enabled and the settings button and the touch controls vanish.</summary>
+    /// <summary>
+    /// The moment of the catch: the catch sound is enabled and the settings button, the other HUD
+    /// buttons of the level's menu (the information button) and the touch controls vanish.
+    /// </summary>
     public static void Catch(SoundSource? catchSound, SceneObject? settingButton, SceneObject? controls)
     {
         if (catchSound != null) catchSound.Enabled = true;
+        var scene = settingButton?.Scene ?? controls?.Scene;
         settingButton?.SetActive(false);
         controls?.SetActive(false);
+        scene?.FindComponent<InGameSettings>()?.HideHudButtons();
     }
 
-    /// <summary>The end of the hand-off: the death panel opens with its retry and main-menu captions.</summary>
+    /// <summary>Turns the caught player to face <paramref name="catcher"/> with a short shake of his view.</summary>
+    public static void FaceCatcher(SceneObject? player, SceneObject catcher)
+    {
+        if (player == null || player.IsGone || player.GetComponent<CatchView>() != null) return;
+        player.AddComponent<CatchView>().Catcher = catcher;
+    }
+
+    /// <summary>The end of the hand-off: the death panel opens with its retry and main-menu captions, the other HUD buttons hidden.</summary>
     public static void OpenDeathPanel(GameRuntime game, SceneObject? deadPanel)
     {
         deadPanel?.SetActive(true);
         var scene = game.CurrentScene;
+        scene?.FindComponent<InGameSettings>()?.HideHudButtons();
         if (scene?.Find("RetryButtonText")?.GetComponent<UiText>() is { } retry) retry.Text = game.Text.TextLookup("Retry_Note");
         if (scene?.Find("BackToMainMenuButtonText")?.GetComponent<UiText>() is { } back) back.Text = game.Text.TextLookup("BackToMainMenu_Header");
     }

@@ -40,6 +40,10 @@ public sealed class PlayerSeekAndAttack : ScriptComponent
 
     private TimedRoutine? handOff;
 
+    // Once the death panel is open the player stays caught: without this the creature caught him
+    // again, and the die note blinked off for a frame, every few seconds.
+    private bool handedOff;
+
     protected override void OnCreated() => LabelGuiStyle = new GuiStyle();
 
     protected override void OnFirstFrame()
@@ -52,7 +56,7 @@ public sealed class PlayerSeekAndAttack : ScriptComponent
 
     protected override void OnFrame()
     {
-        if (Player == null) return;
+        if (Player == null || handedOff) return;
         var patrol = GameObject.GetComponent<Patrol>();
         float distance = Vector3.Distance(Player.Transform.Position, Transform.Position);
         if (distance <= SeekRange && Game.Clock.TimeScale == 1f)
@@ -71,6 +75,7 @@ public sealed class PlayerSeekAndAttack : ScriptComponent
             if (ChaseAudioSource != null) ChaseAudioSource.Enabled = false;
             Die = true;
             DeathHandOff.Catch(SesKaynagı, SettingButton, Controls);
+            DeathHandOff.FaceCatcher(Player, GameObject);
             if (KapatilacakSesVarMi && KapatilacakSes != null) KapatilacakSes.Enabled = false;
             return;
         }
@@ -86,9 +91,9 @@ public sealed class PlayerSeekAndAttack : ScriptComponent
 
     protected override void OnGui(GuiPass gui)
     {
+        if (Die || handedOff) gui.Label(DeathHandOff.DieNoteRect(gui.ScreenWidth, gui.ScreenHeight), DieNote, LabelGuiStyle);
         if (Die)
         {
-            gui.Label(DeathHandOff.DieNoteRect(gui.ScreenWidth, gui.ScreenHeight), DieNote, LabelGuiStyle);
             SettingButton?.SetActive(false);
             if (handOff is not { IsFinished: false }) handOff = StartRoutine(Delay());
         }
@@ -100,6 +105,7 @@ public sealed class PlayerSeekAndAttack : ScriptComponent
     {
         yield return Wait.ForSeconds(HandOffDelay);
         Die = false;
+        handedOff = true;
         DeathHandOff.OpenDeathPanel(Game, DeadPanel);
     }
 }

@@ -8,6 +8,7 @@ using Gloam.Engine.Routines;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Services;
 using Gloam.Engine.Ui;
+using Gloam.Game.Objectives;
 
 namespace Gloam.Game.Enemies;
 
@@ -137,7 +138,7 @@ public sealed class TetikliYapayZekaKontrol : ScriptComponent
     public IEnumerator<Wait> Delay3()
     {
         yield return Wait.ForSeconds(EndingDelay);
-        LaterScripts.CallOn(GameObject, LaterScripts.EscapeDoor, "KapıyıAc");
+        GameObject.GetComponent<KacısBolumleriKapı>()?.KapıyıAc();
     }
 
     private void StartCut()

@@ -31,10 +31,9 @@ public static class FirstLaunchDefaults
         game.Quality.Level = prefs.GetInt(PrefKeys.QualityLevelIndex);
     }
 
-    /// <summary>On a store that never saw a first launch, writes the settings' defaults that are not in it yet.</summary>
+    /// <summary>Writes the settings' defaults that are not in the store yet (a store marked as launched before may still lack them).</summary>
     public static void WriteSettings(PrefStore prefs)
     {
-        if (prefs.GetInt(PrefKeys.FirstOpen) == 1) return;
         if (!prefs.HasKey(PrefKeys.ControlIndex)) prefs.SetInt(PrefKeys.ControlIndex, 0);
         if (!prefs.HasKey(PrefKeys.ControlSensivity)) prefs.SetFloat(PrefKeys.ControlSensivity, NeutralSensitivity);
         if (!prefs.HasKey(PrefKeys.IsThereSave)) prefs.SetInt(PrefKeys.IsThereSave, 0);

@@ -32,7 +32,7 @@ public sealed class MenuManager : ScriptComponent
 
     protected override void OnFrame()
     {
-        if (!Game.Input.WasPressed(InputAction.Back)) return;
+        if (!Game.Input.WasPressed(InputAction.Back) || Options.SettingsPage.Holds(Scene) || Scene.FindComponent<Options.BrightnessCalibration>() is { Holds: true }) return;
         int target = BackTargetFor(CurrentMenu?.Owner.Name ?? "");
         if (target < ReturnMenus.Count) showMenu(ReturnMenus[target]);
     }

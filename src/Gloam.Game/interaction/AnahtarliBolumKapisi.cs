@@ -3,6 +3,7 @@ using Gloam.Engine;
 using Gloam.Engine.Audio;
 using Gloam.Engine.Gui;
 using Gloam.Engine.Mathx;
+using Gloam.Engine.SceneFiles;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Services;
 using Gloam.Game.Narrative;
@@ -19,10 +20,12 @@ public sealed class AnahtarliBolumKapisi : ScriptComponent
     public const float MessageSeconds = 10f;
     public const string FoundCounter = nameof(BulunanObjeSayisi);
 
+    [NamesContent(ContentKind.TextKey)]
     public string HataMesajiString = "";
     public string HataMesajı = "";
     public bool HataMesajıGoster;
     public int GerekliObjeSayisi;
+    [NamesContent(ContentKind.Clip)]
     public List<string> sesler = new();
     public SoundSource? audio;
     public string? myFont;

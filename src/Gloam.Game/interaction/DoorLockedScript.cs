@@ -1,6 +1,7 @@
 using Gloam.Engine.Audio;
 using Gloam.Engine.Gui;
 using Gloam.Engine.Mathx;
+using Gloam.Engine.SceneFiles;
 using Gloam.Engine.Scenes;
 using Gloam.Game.Flow;
 using Gloam.Game.Narrative;
@@ -23,6 +24,7 @@ public sealed class DoorLockedScript : ScriptComponent
     public float smooth = 2f;
     public bool once = true;
     public bool Locked;
+    [NamesContent(ContentKind.Clip)]
     public List<string> sesler = new();
     public SoundSource? audio;
     public string PrefStoreKeyName = "";

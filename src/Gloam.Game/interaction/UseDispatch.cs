@@ -58,7 +58,7 @@ public static class UseDispatch
         new("ToplanabilenNesne", true, true, UseBy.Items | UseBy.Controller, o => o.GetComponent<ToplanabilenNesneler>()?.GetItem()),
         new("FabrikaOzelAnahtar", true, true, UseBy.Items, null),
         new("QuestObjects", false, true, UseBy.Controller, o => o.GetComponent<QuestAlmakIcin>()?.SiradakiGoreveGec()),
-        new("YaraliAsker", false, true, UseBy.Controller, null),
+        new("YaraliAsker", false, true, UseBy.Controller, o => o.GetComponent<ButcherSenaryo4Gorev6AnimBaslat>()?.AnimBaslat()),
     };
 
     // The switch is counted before the box looks at the count, as with the collectible boxes.

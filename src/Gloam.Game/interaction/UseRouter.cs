@@ -56,7 +56,7 @@ public sealed class UseRouter : IUseRoute
     /// <summary>Whether the rig has the view's interaction script, active and enabled.</summary>
     public bool HasView => view is { IsActiveAndEnabled: true };
 
-    /// <summary>Whether the player holds the Use action in this frame, through the rig's on-screen control of that name.</summary>
+    /// <summary>Whether the player holds the Use action in this frame, through the rig's on-screen control of that name, while the game runs.</summary>
     public bool IsUseHeld
     {
         get
@@ -105,8 +105,9 @@ public sealed class UseRouter : IUseRoute
         if (frame == now) return;
         frame = now;
         // The Use action, as the rig's on-screen control of that name delivers it: hiding the
-        // controls silences it together with walking and looking.
-        frameHeld = TouchKit.IsHeld(scene, nameof(InputAction.Use));
+        // controls silences it together with walking and looking. While the game stands paused (a
+        // menu, a note, a message) nothing behind the panel can be used.
+        frameHeld = scene.Game.Clock.TimeScale > 0f && TouchKit.IsHeld(scene, nameof(InputAction.Use));
         frameHit = Cast();
     }
 

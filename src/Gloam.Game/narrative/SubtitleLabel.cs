@@ -6,6 +6,8 @@ namespace Gloam.Game.Narrative;
 /// <summary>
 /// The one way the game draws a narrative line, a prompt or a short message: middle-centre, white,
 /// a font size of a fifteenth of the screen height, in the standard or wide subtitle rectangle.
+/// The player's caption size scales the font (the rectangles stay), and the caption backdrop draws a
+/// dark band behind the line.
 /// </summary>
 public static class SubtitleLabel
 {
@@ -18,7 +20,7 @@ public static class SubtitleLabel
         gui.Skin.Label.Alignment = TextAnchor.MiddleCenter;
         gui.ContentColor = Rgba.White;
         if (hasFontField) gui.Skin.Font = font;
-        gui.Skin.Label.FontSize = gui.ScreenHeight / 15;
+        gui.Skin.Label.FontSize = (int)(gui.ScreenHeight / 15 * gui.Skin.CaptionScale);
     }
 
     /// <summary>The middle half of the screen width, centred on five sixths of its height.</summary>
@@ -29,12 +31,27 @@ public static class SubtitleLabel
     public static Rect Wide(int width, int height) =>
         new(width / 2 - width / 3, height / 1.2f - height / 4, width / 1.5f, height / 2);
 
+    public static readonly Rgba BackdropColour = new(0f, 0f, 0f, 0.6f);
+
+    /// <summary>
+    /// The band behind a line: the rectangle's width, as many lines high as the text needs at an
+    /// average glyph width of half the font size, centred where the label centres its text.
+    /// </summary>
+    public static Rect Backdrop(Rect rect, string text, int fontSize)
+    {
+        float lineHeight = fontSize * 1.3f;
+        int lines = Math.Max(1, (int)MathF.Ceiling(text.Length * fontSize * 0.5f / Math.Max(1f, rect.Width)));
+        float height = Math.Min(rect.Height, lines * lineHeight + fontSize * 0.4f);
+        return new Rect(rect.X, rect.Y + (rect.Height - height) / 2f, rect.Width, height);
+    }
+
     /// <summary>Prepares the style and, when <paramref name="showing"/>, draws the text in its rectangle.</summary>
     public static void Draw(GuiPass gui, bool showing, string? text, string? font = null, bool hasFontField = false, bool wide = false)
     {
         PrepareStyle(gui, font, hasFontField);
         if (!showing) return;
         var rect = wide ? Wide(gui.ScreenWidth, gui.ScreenHeight) : Standard(gui.ScreenWidth, gui.ScreenHeight);
+        if (gui.Skin.CaptionBackdrop && !string.IsNullOrEmpty(text)) gui.FillRect(Backdrop(rect, text, gui.Skin.Label.FontSize), BackdropColour);
         gui.Label(rect, text);
     }
 }

@@ -24,10 +24,22 @@ public sealed class TW_Regular : ScriptComponent
     public int pointer;
     public string ORIGINAL_TEXT = "";
     public float time;
+    /// <summary>
+    /// How many characters are shown. The name's first letter is the Cyrillic "с" (U+0441), not the
+    /// Latin "c": scenes set the field by this exact name, so it is kept; type it by copying.
+    /// </summary>
     public int сharIndex;
     public bool start;
     public List<int> n_l_list = new();
     public SoundSource? TypeWriterSoundSource;
+
+    // What was last shown, so a step that shows the same character again (a character stays for
+    // several steps) reuses the string, and the line feeds of a text are found once.
+    private string? shownSource;
+    private string? shownCursor;
+    private int shownIndex = -1;
+    private string shownText = "";
+    private string? lineFeedSource;
 
     private UiText? Text => GameObject.GetComponent<UiText>();
 
@@ -73,7 +85,11 @@ public sealed class TW_Regular : ScriptComponent
     {
         if (S.Contains('\n'))
         {
-            n_l_list = MakeList(S);
+            if (!ReferenceEquals(S, lineFeedSource))
+            {
+                n_l_list = MakeList(S);
+                lineFeedSource = S;
+            }
             StartRoutine(MakeTypewriterTextWithNewLine(S, GetPointerSymbol(), n_l_list));
         }
         else
@@ -92,7 +108,7 @@ public sealed class TW_Regular : ScriptComponent
             if (TypeWriterSoundSource != null) TypeWriterSoundSource.Enabled = false;
             yield break;
         }
-        Show(Compose(ORIGINAL, POINTER));
+        Show(Typed(ORIGINAL, POINTER, null));
         yield return Wait.ForSeconds(StepSeconds);
         CharIndexPlus();
         start = true;
@@ -102,7 +118,7 @@ public sealed class TW_Regular : ScriptComponent
     {
         start = false;
         if (сharIndex == ORIGINAL.Length + 1) yield break;
-        Show(InsertNewLine(Compose(ORIGINAL, POINTER), List));
+        Show(Typed(ORIGINAL, POINTER, List));
         yield return Wait.ForSeconds(StepSeconds);
         CharIndexPlus();
         start = true;
@@ -123,6 +139,21 @@ public sealed class TW_Regular : ScriptComponent
         foreach (int p in _List)
             if (p >= сharIndex && p <= text.Length) text.Insert(p, '\n');
         return text.ToString();
+    }
+
+    /// <summary>
+    /// The text as shown at the current character, made again only when the character or the text
+    /// changed (a text with line feeds always comes with its own line feeds, found once per text).
+    /// </summary>
+    private string Typed(string original, string cursor, List<int>? lineFeeds)
+    {
+        if (shownIndex == сharIndex && ReferenceEquals(shownSource, original) && ReferenceEquals(shownCursor, cursor))
+            return shownText;
+        shownText = lineFeeds == null ? Compose(original, cursor) : InsertNewLine(Compose(original, cursor), lineFeeds);
+        shownSource = original;
+        shownCursor = cursor;
+        shownIndex = сharIndex;
+        return shownText;
     }
 
     private string Compose(string original, string cursor)

@@ -7,7 +7,7 @@ namespace Gloam.Game.Narrative;
 /// <summary>
 /// The captions of the closing picture: the vision's timeline ("TasvirSub1" … "TasvirSub11"), each
 /// line from its earliest start (seconds of game time since the first frame) once the previous one
-/// is gone, in the wide subtitle box. The lines are written in Turkish and English only; any other
+/// is gone, in the wide subtitle box, wrapped. The lines are written in Turkish and English only; any other
 /// language reads them in English.
 /// </summary>
 /// <remarks>
@@ -63,6 +63,14 @@ public sealed class TasvirAltyazilari : ScriptComponent
         AltyaziGoster = false;
     }
 
-    protected override void OnGui(GuiPass gui) =>
-        SubtitleLabel.Draw(gui, AltyaziGoster, GosterilecekAltYazi, myFont, hasFontField: true, wide: true);
+    // The vision's lines are long: the subtitle look, wrapped inside the wide box rather than running off the screen.
+    private readonly GuiStyle style = new() { Alignment = TextAnchor.MiddleCenter, WordWrap = true };
+
+    protected override void OnGui(GuiPass gui)
+    {
+        SubtitleLabel.PrepareStyle(gui, myFont, hasFontField: true);
+        if (!AltyaziGoster) return;
+        style.FontSize = gui.ScreenHeight / 15;
+        gui.Label(SubtitleLabel.Wide(gui.ScreenWidth, gui.ScreenHeight), GosterilecekAltYazi, style);
+    }
 }

@@ -33,6 +33,9 @@ public sealed class KacısBolumleriKapı : ScriptComponent
 
     /// <summary>1: this door writes the count into "ObjeToplamUI".</summary>
     public int ToplanicakObjeArayüzGoster;
+
+    /// <summary>A counted message whose line is put away when the door opens.</summary>
+    public AdetliAltyaziTetik? AltyaziKapat;
     public SceneObject? SplashScreen;
     public UiText? ObjeToplamUI;
     public bool GecikmeVarMi;
@@ -77,6 +80,7 @@ public sealed class KacısBolumleriKapı : ScriptComponent
             HataMesajıGoster = true;
             return;
         }
+        AltyaziKapat?.AltyaziKapatVoid();
         GameObject.GetComponent<Collider>()?.Destroy();
         PlayFirstClip();
         if (PlayerCameraKapanacak && PlayerCamera != null) Darken(PlayerCamera);

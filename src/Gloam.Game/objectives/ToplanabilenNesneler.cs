@@ -1,5 +1,7 @@
 using Gloam.Engine.Physics;
 using Gloam.Engine.Scenes;
+using Gloam.Game.Interaction;
+using Gloam.Game.Narrative;
 using Gloam.Game.Quests;
 
 namespace Gloam.Game.Objectives;
@@ -19,17 +21,21 @@ public sealed class ToplanabilenNesneler : ScriptComponent
     public bool RigidBodyAktifMi;
     public List<RigidBody?> CogulRigidBody = new();
     public bool AltyaziVarMi;
+    public AdetliAltyaziTetik? AdetliAltyazi;
     public bool QuestsManagerBool;
     public bool LevelComplete;
     public QuestsManager? QuestManagerScript;
 
     // The mission routes of the later scenarios: a find flagged for one of them goes to that
-    // mission (whose scripts join with their scenarios) and never to the exit doors.
+    // mission and never to the exit doors.
     public bool BirdenCokObjeTopla;
+    public ButcherSenaryo3Gorev5? Senaryo3Gorev5;
     public bool Senaryo3Gorev6Bool;
+    public ButcherSenaryo3Gorev6? Senaryo3Gorev6;
     public bool AnimTetikVarMi;
     public bool MermiAlVarMi;
     public bool Senaryo4Gorev5Bool;
+    public ButcherSenaryo4Gorev5? Senaryo4Gorev5;
 
     public void GetItem()
     {
@@ -40,6 +46,7 @@ public sealed class ToplanabilenNesneler : ScriptComponent
         if (RigidBodyAktifMi)
             foreach (var body in CogulRigidBody)
                 if (body != null) body.IsKinematic = false;
+        if (AltyaziVarMi) AdetliAltyazi?.AdetArttır();
         Route();
         StartRoutine(ToplamaSesi.DestroyAfter(GameObject, clip));
     }
@@ -52,10 +59,33 @@ public sealed class ToplanabilenNesneler : ScriptComponent
             QuestManagerScript?.LevelComplete();
             return;
         }
-        if (BirdenCokObjeTopla) return;
-        if (!InOpenContainer() && (Senaryo3Gorev6Bool || Senaryo4Gorev5Bool)) return;
+        if (BirdenCokObjeTopla)
+        {
+            Senaryo3Gorev5?.BulunanObjeSayisiniArttir();
+            return;
+        }
+        // Taken out of an open drawer or lid, a find skips the later scenarios' own routes.
+        if (!InOpenContainer())
+        {
+            if (Senaryo3Gorev6Bool)
+            {
+                if (AnimTetikVarMi)
+                {
+                    Senaryo3Gorev6?.AnimBaslat();
+                    return;
+                }
+                if (MermiAlVarMi) Senaryo3Gorev6?.MermileriAl();
+                Senaryo3Gorev6?.BulunanObjeSayisiniArttir();
+                return;
+            }
+            if (Senaryo4Gorev5Bool)
+            {
+                Senaryo4Gorev5?.BulunanObjeSayisiniArttir();
+                return;
+            }
+        }
         KacısBolumleriKapı.BulunanObjeSayisiniArttir(Game);
     }
 
-    private bool InOpenContainer() => false;
+    private bool InOpenContainer() => Babası?.GetComponentInParent<NesnelerinHareketi>() is { open: true };
 }

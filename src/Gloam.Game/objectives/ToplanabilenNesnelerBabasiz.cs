@@ -1,4 +1,6 @@
 using Gloam.Engine.Scenes;
+using Gloam.Game.Interaction;
+using Gloam.Game.Narrative;
 
 namespace Gloam.Game.Objectives;
 
@@ -9,11 +11,13 @@ namespace Gloam.Game.Objectives;
 public sealed class ToplanabilenNesnelerBabasiz : ScriptComponent
 {
     public bool Check;
+    public NotlarKontrol? Notlar;
 
     /// <summary>1: taking it opens note <see cref="NotIndex"/> of the level's note panel.</summary>
     public int ArayuzNotVarMi;
     public int NotIndex;
     public bool AltyaziVarMi;
+    public AdetliAltyaziTetik? AdetliAltyazi;
 
     public void GetItem()
     {
@@ -21,6 +25,8 @@ public sealed class ToplanabilenNesnelerBabasiz : ScriptComponent
         Check = true;
         float clip = ToplamaSesi.Play(this);
         KacisBolumleriItemGecme.BulunanObjeSayisiniArttir(Game);
+        if (ArayuzNotVarMi == 1) Notlar?.NotuAc(NotIndex);
+        if (AltyaziVarMi) AdetliAltyazi?.AdetArttır();
         StartRoutine(ToplamaSesi.DestroyAfter(GameObject, clip));
     }
 }

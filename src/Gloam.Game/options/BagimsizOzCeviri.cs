@@ -1,3 +1,4 @@
+using Gloam.Engine.SceneFiles;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Ui;
 
@@ -10,6 +11,7 @@ namespace Gloam.Game.Options;
 /// </summary>
 public sealed class BagimsizOzCeviri : ScriptComponent
 {
+    [NamesContent(ContentKind.TextKey)]
     public string AnahtarKelime = "";
 
     protected override void OnCreated()

@@ -40,6 +40,12 @@ public sealed class HudShortcuts : ScriptComponent
         var input = Game.Input;
         bool lostFocus = wasFocused && !input.Focused;
         wasFocused = input.Focused;
+        // The settings page over the pause panel answers the keys itself.
+        if (SettingsPage.Holds(Scene))
+        {
+            input.WantsPointerCaptured = false;
+            return;
+        }
 
         if (DeadPanel is { ActiveInHierarchy: true })
         {
@@ -49,16 +55,18 @@ public sealed class HudShortcuts : ScriptComponent
             return;
         }
 
-        bool pauseKey = input.WasPressed(InputAction.Pause) || input.WasPressed(InputAction.Back);
+        bool pauseKey = input.WasPressed(InputAction.Pause);
         if (Settings is { m_Paused: true })
         {
+            // In the menu, Back (the gamepad's B too) goes back out of it.
+            bool back = pauseKey || input.WasPressed(InputAction.Back);
             input.WantsPointerCaptured = false;
             if (QuitConfirm is { ActiveInHierarchy: true })
             {
-                if (pauseKey) QuitNoButton?.Click();
+                if (back) QuitNoButton?.Click();
                 return;
             }
-            if (pauseKey) ResumeButton?.Click();
+            if (back) ResumeButton?.Click();
             else StepSensitivity(input);
             return;
         }

@@ -82,13 +82,19 @@ public sealed class InGameSettings : ScriptComponent
     public void DeadPanelAc()
     {
         DeadPanel?.SetActive(true);
+        HideHudButtons();
+        if (Find("RetryButtonText")?.GetComponent<UiText>() is { } retry) retry.Text = Game.Text.TextLookup("Retry_Note");
+    }
+
+    /// <summary>The HUD buttons other than the death panel's vanish: their images go and the information caption is blanked.</summary>
+    public void HideHudButtons()
+    {
         foreach (var image in DigerButtonlar)
         {
             if (image == null) continue;
             image.Enabled = false;
             if (image.Owner.Name == "InfoButton" && FirstChildText(image.Owner) is { } caption) caption.Text = "";
         }
-        if (Find("RetryButtonText")?.GetComponent<UiText>() is { } retry) retry.Text = Game.Text.TextLookup("Retry_Note");
     }
 
     public void QuitConfirmed()

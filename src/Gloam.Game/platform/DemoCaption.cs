@@ -1,4 +1,5 @@
 using Gloam.Engine.Gui;
+using Gloam.Engine.SceneFiles;
 using Gloam.Engine.Scenes;
 using Gloam.Game.Narrative;
 
@@ -10,6 +11,7 @@ namespace Gloam.Game.Platform;
 /// </summary>
 public sealed class DemoCaption : ScriptComponent
 {
+    [NamesContent(ContentKind.TextKey)]
     public string Key = "";
     public string? myFont;
 

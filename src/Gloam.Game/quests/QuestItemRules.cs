@@ -8,11 +8,11 @@ namespace Gloam.Game.Quests;
 /// colliders applies. Items become usable mostly by a tag the interaction ray reads.
 /// </summary>
 /// <remarks>
-/// The full order is: an escape exit door script (tag "KacısKapıları"), a quest item (tag
-/// "QuestObjects"), a door script (tag "DoorObject"), the final mission (activated, or its patrols
-/// started), a box collider (enabled), a mesh collider (enabled), else the item is activated and the
-/// previous one, unless it is a door, deactivated. The door, exit and final-mission rules join here
-/// with the scripts they name.
+/// The rules, tried in this order: an item with a quest script (<see cref="QuestAlmakIcin"/>) is
+/// tagged "QuestObjects"; else the final assault (<see cref="ButcherSenaryo4Gorev10"/>) is switched on
+/// when inactive and has its patrols started when already active, which is why it is listed twice
+/// in a row; else an item with a box collider has the collider enabled; else the item
+/// is activated and the previous item deactivated.
 /// </remarks>
 public static class QuestItemRules
 {
@@ -21,6 +21,12 @@ public static class QuestItemRules
         if (item.GetComponent<QuestAlmakIcin>() != null)
         {
             item.Tag = "QuestObjects";
+            return;
+        }
+        if (item.GetComponent<ButcherSenaryo4Gorev10>() is { } assault)
+        {
+            if (!item.ActiveSelf) item.SetActive(true);
+            else assault.StartPatrols();
             return;
         }
         if (item.GetComponent<BoxCollider>() is { } box)

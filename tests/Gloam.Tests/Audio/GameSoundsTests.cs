@@ -1,19 +1,22 @@
+using Gloam.Engine.Kits.FirstPerson;
+using Gloam.Engine.SceneFiles;
+using Gloam.Tests.Content;
+
 namespace Gloam.Tests.Audio;
 
 /// <summary>The recipe file as content: every clip the scenes name is there and renders to a usable sound.</summary>
 public sealed class GameSoundsTests(RenderedSounds rendered) : IClassFixture<RenderedSounds>
 {
-    /// <summary>The clips that scenes and scripts play by name.</summary>
-    public static readonly TheoryData<string> NamedClips = new(
-        "footstep-wood", "footstep-grass", "footstep-concrete", "door-open", "door-close", "door-slam",
-        "door-locked", "key-pickup", "item-pickup", "knock", "scream", "creature-growl", "chase-drone",
-        "ambient-wind", "ambient-house", "heartbeat", "typing-click", "ui-click", "ui-hover",
-        "light-switch", "light-buzz", "thunder", "glass-break", "whisper", "stab", "body-fall",
-        "car-engine", "clock-tick", "page-turn", "drawer", "electric-switch", "sting", "music-menu",
-        "music-level-end");
+    /// <summary>The clips that scenes and prefabs name (from the content index), and the walker's own footsteps.</summary>
+    public static TheoryData<string> NamedClips()
+    {
+        var clips = new SortedSet<string>(GameContentIndex.Value.Names(ContentKind.Clip), StringComparer.Ordinal);
+        if (new FirstPersonWalker().FootstepClip is { } footsteps) clips.Add(footsteps);
+        return new TheoryData<string>(clips);
+    }
 
     private static readonly string[] LoopNames = ["chase-drone", "ambient-wind", "ambient-house", "heartbeat",
-        "light-buzz", "car-engine", "clock-tick", "music-menu"];
+        "light-buzz", "car-engine", "clock-tick", "music-menu", "campfire"];
 
     public static TheoryData<string> Loops => new(LoopNames);
 

@@ -76,24 +76,14 @@ public static partial class GameTexts
         }
     }
 
-    /// <summary>Keys held in scene-authored fields of the scene files.</summary>
-    public static IEnumerable<string> KeysInScenes()
-    {
-        var scenes = Path.Combine(RepositoryRoot, "content");
-        foreach (var file in Directory.EnumerateFiles(scenes, "*.yaml", SearchOption.AllDirectories))
-            foreach (Match m in SceneKeyField().Matches(File.ReadAllText(file)))
-                // A prefab's "$parameter" is no key: its placements pass the key under the field's name.
-                if (m.Groups[2].Value.Trim('"', '\'') is { Length: > 0 } key && key[0] != '$') yield return key;
-    }
+    /// <summary>Keys held in scene-authored fields of the scenes and prefabs, as the content index reads them.</summary>
+    public static IEnumerable<string> KeysInScenes() => GameContentIndex.Value.Names(Gloam.Engine.SceneFiles.ContentKind.TextKey);
 
     [GeneratedRegex("TextLookup\\(\"([^\"]+)\"\\)")]
     private static partial Regex LookupCall();
 
     [GeneratedRegex("\"([\\p{L}0-9]+_(?:Header|Note))\"")]
     private static partial Regex CaptionKey();
-
-    [GeneratedRegex("^\\s*-?\\s*(AnahtarKelime|HataMesajiString|Key)\\s*:\\s*(\\S+)\\s*$", RegexOptions.Multiline)]
-    private static partial Regex SceneKeyField();
 
     [GeneratedRegex("\\{[^{}]*\\}")]
     public static partial Regex Placeholder();

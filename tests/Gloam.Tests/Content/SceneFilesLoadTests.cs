@@ -1,7 +1,9 @@
 using Gloam.Engine;
 using Gloam.Engine.SceneFiles;
 using Gloam.Engine.Scenes;
+using Gloam.Engine.Services;
 using Gloam.Game;
+using Gloam.Tests.Harness;
 
 namespace Gloam.Tests.Content;
 
@@ -44,6 +46,28 @@ public sealed class SceneFilesLoadTests
         var scene = game.Scenes.LoadNow(0);
         game.Step(1f / 60);
         Assert.NotEmpty(scene.Roots);
+    }
+
+    /// <summary>Every scene of the build list that has a file, so scenes added later are covered without a change here.</summary>
+    public static TheoryData<int, string> AuthoredScenes()
+    {
+        var data = new TheoryData<int, string>();
+        foreach (var entry in Source().LoadBuildList().Entries)
+            if (entry.File != null) data.Add(entry.Index, entry.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AuthoredScenes))]
+    public void Every_authored_scene_runs_300_frames_on_the_composed_game_without_a_warning(int index, string name)
+    {
+        var game = new ContentGame();
+        game.Load(index);
+        game.Step(300);
+
+        Assert.Equal(name, game.Scene.Name);
+        var complaints = game.Log.Lines.Where(l => l.Level is LogLevel.Warning or LogLevel.Error).Select(l => $"{l.Level}: {l.Message}").ToList();
+        Assert.True(complaints.Count == 0, string.Join("\n", complaints));
     }
 
     [Fact]

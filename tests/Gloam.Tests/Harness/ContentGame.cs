@@ -65,6 +65,7 @@ public sealed class ContentGame
     /// Puts the player's feet at <paramref name="feet"/> and turns him and his view (the first camera
     /// below him) so that the view looks straight at <paramref name="target"/>.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read beside the game's other helpers: game.StandAndLook(...).")]
     public void StandAndLook(SceneObject player, Vector3 feet, Vector3 target)
     {
         player.Transform.Position = feet;

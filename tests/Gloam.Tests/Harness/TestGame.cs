@@ -21,8 +21,7 @@ public sealed class TestGame
 
     public TestGame(PrefStore? prefs = null, LanguageTable? languages = null, FixedScreen? screen = null,
         IInterstitialAds? interstitials = null, IRewardedAds? rewarded = null,
-        Func<string, string, bool>? localizedAssetExists = null,
-        GameSettings? settings = null)
+        Func<string, string, bool>? localizedAssetExists = null, GameSettings? settings = null, IAdPresenter? adPresenter = null)
     {
         Log = new MemoryLog();
         Input = new ScriptedInput();
@@ -41,10 +40,11 @@ public sealed class TestGame
             Links = Links,
             Interstitials = interstitials ?? new NoAds(),
             RewardedAds = rewarded ?? new NoAds(),
+            AdPresenter = adPresenter,
             BuildList = buildList,
             Scenes = scenes,
-            ThrowScriptErrors = true,
             Settings = settings ?? new GameSettings(),
+            ThrowScriptErrors = true,
         });
     }
 

@@ -213,7 +213,10 @@ public class TraceWriterTests
     /// <summary>A memory stream whose bytes can still be read after the trace closed it.</summary>
     private sealed class KeptStream : MemoryStream
     {
+        // The trace's own disposal must not drop the bytes: only the finaliser-free base is skipped.
+#pragma warning disable CA2215
         protected override void Dispose(bool disposing) { }
+#pragma warning restore CA2215
     }
 }
 

@@ -25,6 +25,9 @@ public sealed class ContentFixture : IDisposable
     public ComponentRegistry Registry { get; }
     public SceneFileLimits Limits { get; set; } = new();
 
+    /// <summary>The sound clips the loader knows; null takes any clip name.</summary>
+    public Func<string, bool>? ClipExists { get; set; }
+
     public ContentFixture Write(string relativePath, string text)
     {
         var path = Path.Combine(Root, relativePath);
@@ -33,7 +36,7 @@ public sealed class ContentFixture : IDisposable
         return this;
     }
 
-    public SceneFileSource Source() => new(Root, Registry, Limits);
+    public SceneFileSource Source() => new(Root, Registry, Limits, ClipExists);
 
     /// <summary>Writes <paramref name="yaml"/> as content/scenes/test.yaml and prepares it.</summary>
     public object Prepare(string yaml)

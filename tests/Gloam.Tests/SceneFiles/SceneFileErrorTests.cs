@@ -20,6 +20,30 @@ public sealed class SceneFileErrorTests : IDisposable
 
     public void Dispose() => content.Dispose();
 
+    [Theory]
+    [InlineData("- {type: MeshRenderer, Shape: Model, Model: piano}", "test.yaml:4:51: object \"Ev\": MeshRenderer.Model: unknown model \"piano\"")]
+    [InlineData("- {type: MeshRenderer, Shape: Model, Model: Table}", "(did you mean \"table\"?)")]
+    [InlineData("- {type: SoundSource, Clip: door-opn}", "test.yaml:4:35: object \"Ev\": SoundSource.Clip: unknown sound clip \"door-opn\"")]
+    [InlineData("- {type: FirstPersonWalker, FootstepClip: footstep-mud}", "FirstPersonWalker.FootstepClip: unknown sound clip \"footstep-mud\"")]
+    public void A_model_or_sound_clip_that_nothing_provides_stops_the_load_at_its_place(string component, string expected)
+    {
+        content.ClipExists = clip => clip is "door-open" or "footstep-wood";
+        var error = content.ErrorOf($"objects:\n  - name: Ev\n    components:\n      {component}\n");
+        Assert.Contains(expected, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_clip_passed_to_a_prefab_is_reported_where_the_placement_writes_it()
+    {
+        content.ClipExists = clip => clip == "door-open";
+        content.Write("prefabs/Zil.yaml", "parameters:\n  ses: door-open\nobject:\n  name: Zil\n  components:\n    - {type: SoundSource, Clip: $ses}\n");
+        Assert.NotNull(content.Prepare("objects:\n  - prefab: Zil\n"));
+
+        var error = content.ErrorOf("objects:\n  - prefab: Zil\n    parameters: {ses: bell}\n");
+
+        Assert.StartsWith("content/scenes/test.yaml:3:23: object \"Zil\" (prefab \"Zil\" placed at content/scenes/test.yaml:2:5): SoundSource.Clip: unknown sound clip \"bell\"", error, StringComparison.Ordinal);
+    }
+
     /// <summary>A broken scene → where the message must point ("line:column: object") and what it must say.</summary>
     public static TheoryData<string, string, string> BrokenScenes => new()
     {

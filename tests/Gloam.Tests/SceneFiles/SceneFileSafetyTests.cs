@@ -119,7 +119,7 @@ public sealed class SceneFileSafetyTests : IDisposable
         Assert.Throws<ArgumentException>(() => registry.Register(typeof(File)));
         Assert.Throws<ArgumentException>(() => registry.Register(typeof(Collider)));
         Assert.Throws<ArgumentException>(() => registry.Register(typeof(ScriptWithArguments)));
-        var clash = Assert.Throws<ArgumentException>(() => registry.Register(typeof(Clashing.MeshRenderer)));
+        var clash = Assert.Throws<ArgumentException>(() => registry.Register<Clashing.MeshRenderer>());
         Assert.Contains("Two component types are named MeshRenderer", clash.Message);
     }
 }

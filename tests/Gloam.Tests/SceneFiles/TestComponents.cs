@@ -90,6 +90,7 @@ public sealed class MenuTarget : ScriptComponent
 /// <summary>Throws from a setter, to show the loader reports where.</summary>
 public sealed class Fussy : ScriptComponent
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A scene-authored property: the loader sets it on an instance.")]
     public int Level
     {
         get => 0;

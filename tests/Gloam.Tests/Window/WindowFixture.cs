@@ -6,7 +6,7 @@ namespace Gloam.Tests.Window;
 
 /// <summary>The window tests share one X server; they run one after another.</summary>
 [CollectionDefinition(Name)]
-public sealed class WindowCollection : ICollectionFixture<WindowFixture>
+public sealed class WindowSuite : ICollectionFixture<WindowFixture>
 {
     public const string Name = "Window";
 }

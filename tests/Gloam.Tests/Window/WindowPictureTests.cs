@@ -8,7 +8,7 @@ namespace Gloam.Tests.Window;
 /// The picture in the window: the render probe's things each where they must be, the frame changing
 /// as the probe changes, and the renderer's own counts of what it drew, scene by scene.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowSuite.Name)]
 [Trait("Category", "Window")]
 public sealed class WindowPictureTests
 {

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace Gloam.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(WindowSuite.Name)]
 [Trait("Category", "Window")]
 public sealed class WindowSmokeTests
 {
@@ -21,8 +21,11 @@ public sealed class WindowSmokeTests
         var shot = ScreenshotCheck.Of(run.Screenshot);
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         shot.AssertShowsAScene();
-        var first = JsonNode.Parse(File.ReadLines(trace).First())!;
-        Assert.Equal("scene", (string?)first["event"]);
+        var lines = File.ReadLines(trace).Select(l => JsonNode.Parse(l)!).ToList();
+        Assert.Equal("scene", (string?)lines[0]["event"]);
+        // A frame of text on black has enough colours too; the renderer's own count says the scene was drawn.
+        var meshes = lines.Where(l => (string?)l["event"] == "render").Select(l => (int)l["meshes"]!).ToList();
+        Assert.True(meshes.Count > 0 && meshes.Max() > 0, $"the start scene drew no mesh: {string.Join(", ", meshes)}");
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using SkiaSharp;
 namespace Gloam.Tests.Window;
 
 /// <summary>Texts in scripts that need shaping reach the window as glyphs.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowSuite.Name)]
 [Trait("Category", "Window")]
 public sealed class WindowTextTests
 {

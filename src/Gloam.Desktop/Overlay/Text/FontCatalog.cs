@@ -26,7 +26,7 @@ public sealed class FontCatalog
             if (Load(preference) is { } typeface)
                 installed[preference] = new FontFace(preference.Family, typeface, preference.Package);
         Faces = installed.Values.ToList();
-        Default = installed.GetValueOrDefault(FontPreference.DejaVuSans) ?? Faces.FirstOrDefault()
+        Default = installed.GetValueOrDefault(FontPreference.DejaVuSans) ?? (Faces.Count > 0 ? Faces[0] : null)
             ?? new FontFace(SKTypeface.Default.FamilyName, SKTypeface.Default, null);
     }
 

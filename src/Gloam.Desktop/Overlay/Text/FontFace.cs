@@ -4,7 +4,7 @@ using SkiaSharp.HarfBuzz;
 namespace Gloam.Desktop.Overlay.Text;
 
 /// <summary>One loaded typeface (a face of a collection file for CJK) with its HarfBuzz shaper.</summary>
-public sealed class FontFace
+public sealed class FontFace : IDisposable
 {
     // Glyph look-ups do not depend on the size; one font object answers them all.
     private readonly SKFont probe;
@@ -30,4 +30,10 @@ public sealed class FontFace
     internal SKShaper Shaper => LazyInitializer.EnsureInitialized(ref shaper, () => new SKShaper(Typeface));
 
     public override string ToString() => Family;
+
+    public void Dispose()
+    {
+        shaper?.Dispose();
+        probe.Dispose();
+    }
 }

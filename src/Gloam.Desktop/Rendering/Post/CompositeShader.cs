@@ -15,6 +15,7 @@ public sealed class CompositeShader : IDisposable
         Effects = Raylib.GetShaderLocation(Shader, "effects");
         Grain = Raylib.GetShaderLocation(Shader, "grain");
         GrainSeed = Raylib.GetShaderLocation(Shader, "grainSeed");
+        Gamma = Raylib.GetShaderLocation(Shader, "gamma");
         Soft = Raylib.GetShaderLocation(Shader, "softTexture");
         Blur = Raylib.GetShaderLocation(Shader, "blurTexture");
         Bloom = Raylib.GetShaderLocation(Shader, "bloomTexture");
@@ -26,6 +27,7 @@ public sealed class CompositeShader : IDisposable
     public int Effects { get; }
     public int Grain { get; }
     public int GrainSeed { get; }
+    public int Gamma { get; }
     public int Soft { get; }
     public int Blur { get; }
     public int Bloom { get; }

@@ -59,6 +59,9 @@ public sealed unsafe class ImagePipeline : IDisposable
     /// drawn over the whole screen (the caller is between BeginDrawing and EndDrawing); otherwise it
     /// replaces the scene image for the next camera to draw over.
     /// </summary>
+    /// <summary>The player's brightness, as the exponent of the final image's colours (1 leaves them).</summary>
+    public float Gamma { get; set; } = 1f;
+
     public void Finish(in CameraEffects effects, bool fxaa, float grain, uint frame, bool toScreen, int screenWidth, int screenHeight)
     {
         if (!toScreen && !effects.Any) return;
@@ -93,6 +96,8 @@ public sealed unsafe class ImagePipeline : IDisposable
         Raylib.SetShaderValue(shader, composite.Effects, &values, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, composite.Grain, &grain, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, composite.GrainSeed, &seed, ShaderUniformDataType.Int);
+        float gamma = toScreen ? Gamma : 1f;
+        Raylib.SetShaderValue(shader, composite.Gamma, &gamma, ShaderUniformDataType.Float);
         Raylib.SetShaderValueTexture(shader, composite.Soft, soft.Texture);
         Raylib.SetShaderValueTexture(shader, composite.Blur, blurred.Texture);
         Raylib.SetShaderValueTexture(shader, composite.Bloom, bloomB.Texture);
@@ -158,7 +163,7 @@ public sealed unsafe class ImagePipeline : IDisposable
         return composite;
     }
 
-    private void Pass(Shader shader, RenderTexture2D source, RenderTexture2D target, int offsetLocation, Vector2 offset)
+    private static void Pass(Shader shader, RenderTexture2D source, RenderTexture2D target, int offsetLocation, Vector2 offset)
     {
         Raylib.BeginTextureMode(target);
         Raylib.BeginShaderMode(shader);

@@ -18,9 +18,6 @@ public sealed class LitShaderSet : IDisposable
     public ShadingTier Tier { get; }
     public int MaxLights => byCount.Length - 1;
 
-    /// <summary>Whether the variant for this many lights has been compiled.</summary>
-    public bool Has(int lightCount) => byCount[Math.Clamp(lightCount, 0, byCount.Length - 1)] != null;
-
     public LitShader For(int lightCount)
     {
         int n = Math.Clamp(lightCount, 0, byCount.Length - 1);

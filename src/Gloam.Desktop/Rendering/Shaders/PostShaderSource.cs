@@ -65,6 +65,8 @@ public static class PostShaderSource
         // Film grain amount (fraction of full brightness) and this frame's grain seed.
         uniform float grain;
         uniform int grainSeed;
+        // The player's brightness: the exponent of the finished colours.
+        uniform float gamma;
         out vec4 finalColor;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
@@ -121,7 +123,7 @@ public static class PostShaderSource
             c *= 1.0 - clamp(effects.z * 1.5 * smoothstep(0.25, 1.05, radius), 0.0, 0.95);
             c += noise * grain;
         #endif
-            finalColor = vec4(c + noise * (1.5 / 255.0), 1.0);
+            finalColor = vec4(pow(max(c, vec3(0.0)), vec3(gamma)) + noise * (1.5 / 255.0), 1.0);
         }
         """;
 

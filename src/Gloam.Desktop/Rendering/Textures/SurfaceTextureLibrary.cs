@@ -19,16 +19,26 @@ public enum TextureMapping
 /// Every texture a material can name: the procedural surfaces, then the PNG files in
 /// <c>content/textures</c> by file name without extension. A file named like a procedural surface
 /// replaces its picture but keeps its real-size mapping; other files map by mesh coordinates. An
-/// unknown name draws untextured and is logged once. The procedural surfaces are painted on worker
-/// threads from the moment the library is made (painting them all takes longer than the rest of
-/// start-up) and each is uploaded the first time it is asked for, waiting for its painting only then.
+/// unknown name draws untextured and is logged once. The procedural surfaces are painted one after
+/// another by a background worker from the moment the library is made (painting them all takes longer
+/// than the rest of start-up), on a quarter of the cores so that the window's own frames, and a
+/// software rasteriser's threads, keep the rest. Each is uploaded the first time it is asked for; a
+/// surface asked for before the worker reached it is painted there and then on every core.
 /// </summary>
 public sealed unsafe class SurfaceTextureLibrary : IDisposable
 {
     private readonly Dictionary<string, Entry> textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly IGameLog log;
+    private readonly Task worker;
     private TextureSampling sampling = TextureSampling.Trilinear;
+    private bool stopPainting;
+
+    private static readonly int BackgroundThreads = Math.Max(1, Environment.ProcessorCount / 4);
+
+    /// <summary>Set on the window's thread while it paints a surface it needs now.</summary>
+    [ThreadStatic]
+    private static bool urgent;
 
     public SurfaceTextureLibrary(string contentFolder, IGameLog log)
     {
@@ -38,9 +48,19 @@ public sealed unsafe class SurfaceTextureLibrary : IDisposable
             ? Directory.EnumerateFiles(folder, "*.png").Order(StringComparer.Ordinal).ToList()
             : new List<string>();
         var replaced = files.Select(Path.GetFileNameWithoutExtension).ToHashSet(StringComparer.Ordinal);
+        var painted = new List<Lazy<TextureImage>>();
         foreach (var name in SurfaceTextures.Names)
             if (!replaced.Contains(name))
-                textures[name] = new Entry(default, TextureMapping.RealSize, Task.Run(() => SurfaceTextures.Paint(name)));
+            {
+                var painting = new Lazy<TextureImage>(() => SurfaceTextures.Paint(name, threads: urgent ? 0 : BackgroundThreads));
+                painted.Add(painting);
+                textures[name] = new Entry(default, TextureMapping.RealSize, painting);
+            }
+        worker = Task.Run(() =>
+        {
+            foreach (var painting in painted)
+                if (!Volatile.Read(ref stopPainting)) _ = painting.Value;
+        });
         foreach (var file in files)
         {
             var name = Path.GetFileNameWithoutExtension(file);
@@ -65,7 +85,17 @@ public sealed unsafe class SurfaceTextureLibrary : IDisposable
         {
             if (found.Painting != null)
             {
-                found.Texture = Upload(found.Painting.Result);
+                urgent = true;
+                TextureImage image;
+                try
+                {
+                    image = found.Painting.Value;
+                }
+                finally
+                {
+                    urgent = false;
+                }
+                found.Texture = Upload(image);
                 found.Painting = null;
                 Sample(found.Texture, sampling);
             }
@@ -94,16 +124,18 @@ public sealed unsafe class SurfaceTextureLibrary : IDisposable
 
     public void Dispose()
     {
+        Volatile.Write(ref stopPainting, true);
+        worker.Wait();
         foreach (var entry in textures.Values)
             if (entry.Painting == null) Raylib.UnloadTexture(entry.Texture);
         textures.Clear();
     }
 
-    private sealed class Entry(Texture2D texture, TextureMapping mapping, Task<TextureImage>? painting)
+    private sealed class Entry(Texture2D texture, TextureMapping mapping, Lazy<TextureImage>? painting)
     {
         public Texture2D Texture = texture;
         public readonly TextureMapping Mapping = mapping;
-        public Task<TextureImage>? Painting = painting;
+        public Lazy<TextureImage>? Painting = painting;
     }
 
     private static Texture2D Upload(TextureImage image)

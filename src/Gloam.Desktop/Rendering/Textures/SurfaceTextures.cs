@@ -29,8 +29,9 @@ public static class SurfaceTextures
 
     public static bool Has(string name) => Painters.ContainsKey(name);
 
-    public static TextureImage Paint(string name, int size = Size) =>
+    /// <summary>Paints a surface on up to <paramref name="threads"/> threads (0: every core).</summary>
+    public static TextureImage Paint(string name, int size = Size, int threads = 0) =>
         Painters.TryGetValue(name, out var painter)
-            ? TextureImage.Paint(size, painter)
+            ? TextureImage.Paint(size, painter, threads)
             : throw new ArgumentException($"No procedural texture is called '{name}'.", nameof(name));
 }

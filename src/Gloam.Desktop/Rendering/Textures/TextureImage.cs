@@ -16,11 +16,15 @@ public sealed class TextureImage
     public int Height { get; }
     public byte[] Pixels { get; }
 
-    /// <summary>Fills every pixel from a colour function of the pixel centre's (u, v) in [0, 1); rows run in parallel.</summary>
-    public static TextureImage Paint(int size, Func<float, float, Vector3> colourAt)
+    /// <summary>
+    /// Fills every pixel from a colour function of the pixel centre's (u, v) in [0, 1); rows run in
+    /// parallel on up to <paramref name="threads"/> threads (0: as many as there are cores).
+    /// </summary>
+    public static TextureImage Paint(int size, Func<float, float, Vector3> colourAt, int threads = 0)
     {
         var image = new TextureImage(size, size);
-        Parallel.For(0, size, y =>
+        var options = new ParallelOptions { MaxDegreeOfParallelism = threads > 0 ? threads : -1 };
+        Parallel.For(0, size, options, y =>
         {
             float v = (y + 0.5f) / size;
             for (int x = 0; x < size; x++)

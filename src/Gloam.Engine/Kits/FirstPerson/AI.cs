@@ -14,15 +14,17 @@ namespace Gloam.Engine.Kits.FirstPerson;
 /// <para>Each frame update: an agent whose <see cref="CharacterDamage"/> is dead, or whose player is
 /// dead or missing, stands. One that has the player in sight (a clear line from its eyes to his chest)
 /// within <see cref="attackRange"/> turns to him and shoots every <see cref="attackInterval"/>
-/// seconds; a shot hits with the chance <see cref="accuracy"/> (the game's seeded random) and takes
+/// seconds (each wait varied by up to 15 %, the first after it takes aim 40 to 80 % of one); a shot hits with the chance <see cref="accuracy"/> (the game's seeded random) and takes
 /// <see cref="attackDamage"/> health. One that hunts (<see cref="huntPlayer"/>, or it saw him within
-/// <see cref="sightRange"/>, or it was hurt) runs at him at <see cref="runSpeed"/>; otherwise it walks
+/// <see cref="sightRange"/>, or it was hurt) runs at him at <see cref="runSpeed"/>, sidestepping what stands
+/// in its way; otherwise it walks
 /// its <see cref="waypointGroup"/> at <see cref="walkSpeed"/>, from the point nearest to it whenever
 /// the group is changed. Moving happens in the physics step through the object's
 /// <see cref="CharacterBody"/> (walls and gravity) or, without one, by moving the object.</para>
 /// <para>Registration: an agent joins the scene's <see cref="NPCRegistry"/> in its first frame
-/// update, so after the first-frame pass of that frame, and leaves it when it dies or is destroyed. Agents that start with the level therefore are never in the
-/// list when the registry's own first frame clears it.</para>
+/// update, so after the first-frame pass of that frame (or, when the registry starts later, at the
+/// registry's start), and leaves it when it dies or is destroyed. Agents that start with the level
+/// therefore are never in the list when the registry's own first frame clears it.</para>
 /// </remarks>
 public sealed class AI : Component
 {
@@ -34,6 +36,11 @@ public sealed class AI : Component
     private float shotCooldown;
     private Vector3 wish;
     private CharacterDamage? damage;
+    private Vector3 detour;
+    private float detourLeft;
+
+    /// <summary>Seconds a hunting agent keeps to its way round an obstacle before it tries straight at the player again.</summary>
+    private const float DetourSeconds = 0.8f;
 
     /// <summary>Go after the player wherever he is.</summary>
     public bool huntPlayer { get; set; }
@@ -122,8 +129,8 @@ public sealed class AI : Component
 
         if (seen && distance <= attackRange)
         {
-            // The first shot comes a moment after it stops to aim, not at once.
-            if (State != AgentState.Attacking) shotCooldown = MathF.Max(shotCooldown, attackInterval * 0.5f);
+            // The first shot comes a moment after it stops to aim, not at once, and a squad does not fire as one.
+            if (State != AgentState.Attacking) shotCooldown = MathF.Max(shotCooldown, attackInterval * Game.Random.Range(0.4f, 0.8f));
             State = AgentState.Attacking;
             TurnTowards(chest - eye, dt);
             if (shotCooldown <= 0f && Facing(chest - eye)) Shoot();
@@ -135,7 +142,7 @@ public sealed class AI : Component
             var to = Player.Transform.Position - Transform.Position;
             to.Y = 0f;
             TurnTowards(to, dt);
-            if (to.Length() > 1.2f) wish = Vector3.Normalize(to) * runSpeed;
+            if (to.Length() > 1.2f) wish = HuntDirection(Vector3.Normalize(to), dt) * runSpeed;
             return;
         }
         Patrol(dt);
@@ -163,11 +170,22 @@ public sealed class AI : Component
         routeInUse = null;
         waypoint = -1;
         shotCooldown = 0f;
+        detourLeft = 0f;
         damage = null;
         Player = null;
         State = AgentState.Idle;
         LastShotTime = -1f;
         ShotsFired = 0;
+    }
+
+    /// <summary>True once it has had its first frame update (and so has looked for its registry).</summary>
+    public bool HasStarted => registered;
+
+    /// <summary>A registry that started after this agent takes it in.</summary>
+    internal void JoinedLate(NPCRegistry late)
+    {
+        registry = late;
+        late.Register(this);
     }
 
     /// <summary>Makes it hunt from now on, as a hit does.</summary>
@@ -221,6 +239,26 @@ public sealed class AI : Component
         wish = Vector3.Normalize(to) * walkSpeed;
     }
 
+    /// <summary>Straight at the player, or along the side of whatever stands in the way for a moment.</summary>
+    private Vector3 HuntDirection(Vector3 toPlayer, float dt)
+    {
+        if (detourLeft > 0f)
+        {
+            detourLeft -= dt;
+            if (!Blocked(detour)) return detour;
+        }
+        if (!Blocked(toPlayer)) return toPlayer;
+        var side = Vector3.Cross(Vector3.UnitY, toPlayer);
+        // Round the obstacle on the open side, the right one when both are open.
+        detour = !Blocked(side) ? side : !Blocked(-side) ? -side : -toPlayer;
+        detourLeft = DetourSeconds;
+        return detour;
+    }
+
+    private bool Blocked(Vector3 direction) =>
+        Scene.Physics.Raycast(Transform.Position + new Vector3(0, 0.6f, 0), direction, 1f, out var hit, ignore: Owner)
+        && hit.BodyObject.GetComponentInParent<FirstPersonController>() == null;
+
     private bool CanSee(Vector3 eye, Vector3 chest, float distance)
     {
         if (!Scene.Physics.Raycast(eye, chest - eye, distance + 0.5f, out var hit, ignore: Owner)) return false;
@@ -229,7 +267,7 @@ public sealed class AI : Component
 
     private void Shoot()
     {
-        shotCooldown = attackInterval;
+        shotCooldown = attackInterval * Game.Random.Range(0.85f, 1.15f);
         LastShotTime = (float)Game.Clock.Time;
         ShotsFired++;
         if (Owner.GetComponent<SoundSource>() is { } voice) voice.PlayOneShot(shotClip);

@@ -24,6 +24,9 @@ public sealed class FirstPersonLook : Component
     /// <summary>Degrees above and below level the view may tilt.</summary>
     public float MaxPitch { get; set; } = 80f;
 
+    /// <summary>Moving the mouse or stick forward tilts the view down instead of up.</summary>
+    public bool InvertY { get; set; }
+
     /// <summary>The view rig in use, or null when there is none.</summary>
     public Transform? ViewTransform => View ?? FindViewCamera(Owner)?.Transform;
 
@@ -31,6 +34,7 @@ public sealed class FirstPersonLook : Component
     {
         if (Game.Clock.TimeScale == 0f) return;
         var look = TouchKit.Look(Scene) * DegreesPerUnit;
+        if (InvertY) look.Y = -look.Y;
         if (look == Vector2.Zero || !float.IsFinite(look.X) || !float.IsFinite(look.Y)) return;
         if (look.X != 0f) Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, look.X * DegToRad) * Transform.Rotation;
         if (look.Y == 0f || ViewTransform is not { } view) return;
@@ -43,8 +47,10 @@ public sealed class FirstPersonLook : Component
     /// <summary>The first camera on a descendant of <paramref name="player"/> (not on the player itself), depth first.</summary>
     internal static Camera? FindViewCamera(SceneObject player)
     {
-        foreach (var child in player.Children)
-            if (child.GetComponentInChildren<Camera>() is { } camera) return camera;
+        // By index: this runs every frame the view is not set, and an enumerator would allocate.
+        var transform = player.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+            if (transform.GetChild(i).Owner.GetComponentInChildren<Camera>() is { } camera) return camera;
         return null;
     }
 

@@ -3,6 +3,7 @@ using Gloam.Engine.Audio;
 using Gloam.Engine.Input;
 using Gloam.Engine.Kits.Touch;
 using Gloam.Engine.Physics;
+using Gloam.Engine.SceneFiles;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Time;
 
@@ -36,6 +37,7 @@ public sealed class FirstPersonWalker : Component
     public float StepDistance { get; set; } = 0.5f;
 
     /// <summary>The clip each footstep plays; null or empty plays nothing (the event still fires).</summary>
+    [NamesContent(ContentKind.Clip)]
     public string? FootstepClip { get; set; } = "footstep-wood";
 
     /// <summary>Raised at each footstep, in the physics step that completed it.</summary>

@@ -8,11 +8,13 @@ namespace Gloam.Engine.Kits.FirstPerson;
 /// references the agents share.
 /// </summary>
 /// <remarks>
-/// <para>Agents join in their first frame update and leave when they die or are destroyed (see
-/// <see cref="AI"/>). On its own first frame the registry finds the player (the controller above the
+/// <para>The order of registration: an agent joins in its first frame update, which comes after the
+/// first-frame pass of that frame, and leaves when it dies or is destroyed (see <see cref="AI"/>). On
+/// its own first frame the registry first takes in, in scene order, the living agents that already
+/// started (those of a level it was switched on in later), finds the player (the controller above the
 /// camera named "Main Camera", else the first object tagged "Player") and his walker, then runs
-/// <see cref="TumNpcleriSil"/> once on whatever the list holds then: agents that start with the level
-/// have not joined yet, so they stay; agents that joined before a registry switched on later go.</para>
+/// <see cref="TumNpcleriSil"/> once on what the list holds then. So agents that start with the level
+/// have not joined yet and stay; agents already about when a registry is switched on later go.</para>
 /// <para>When the player dies, every listed agent that owns an animated figure has its AI disabled.</para>
 /// </remarks>
 public sealed class NPCRegistry : Component
@@ -66,6 +68,8 @@ public sealed class NPCRegistry : Component
 
     protected override void OnFirstFrame()
     {
+        foreach (var agent in Scene.FindComponents<AI>())
+            if (agent.HasStarted && !agent.IsGone && agent.State != AgentState.Dead && !Npcs.Contains(agent)) agent.JoinedLate(this);
         PlayerController = FindPlayer(Scene);
         PlayerWalker = PlayerController?.Owner.GetComponent<FirstPersonWalker>();
         if (PlayerController != null)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gloam.Engine.Gui;
 using Gloam.Engine.Mathx;
+using Gloam.Engine.Rendering;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Ui;
 
@@ -14,7 +15,8 @@ namespace Gloam.Engine.Kits.FirstPerson;
 /// rounds at the bottom right, and the health at the bottom left; a hit on the player reddens the
 /// screen for a moment.
 /// </summary>
-/// <remarks>Nothing fires while game time is stopped or the player is dead.</remarks>
+/// <remarks>Nothing fires, and the crosshair and counts are not drawn, while game time is stopped, the
+/// player is dead, or another camera of a higher depth draws over his view (a camera cut).</remarks>
 public sealed class WeaponHolder : Component
 {
     private FirstPersonController? player;
@@ -27,6 +29,8 @@ public sealed class WeaponHolder : Component
     private int shownRounds = -1, shownReserve = -1;
     private string healthText = "";
     private int shownHealth = -1;
+    private List<Camera> cameras = new();
+    private Camera? view;
 
     /// <summary>The weapons in slot order (slot 1 first).</summary>
     public List<Weapon> Weapons { get; set; } = new();
@@ -74,6 +78,21 @@ public sealed class WeaponHolder : Component
                 if (weapon.Owned) player.AddAmmo(weapon.AmmoKind, weapon.SpareRounds);
         current = -1;
         if (!Select(StartSlot)) ShowOnlyCurrent();
+        cameras = Scene.FindComponents<Camera>(includeInactive: true);
+        // Looked up once: finding it walks the player's children, which is not free every frame.
+        view = player?.ViewCameraInUse;
+    }
+
+    /// <summary>True while a camera other than the player's view, of a higher depth, is drawing (of the cameras the scene held, active or not, when the holder started).</summary>
+    public bool ViewIsCovered
+    {
+        get
+        {
+            if (view == null) return false;
+            foreach (var camera in cameras)
+                if (!ReferenceEquals(camera, view) && camera.Depth > view.Depth && !camera.IsGone && camera.IsActiveAndEnabled) return true;
+            return false;
+        }
     }
 
     protected override void OnFrame()
@@ -82,7 +101,7 @@ public sealed class WeaponHolder : Component
         TrackHurt();
         float dt = Game.Clock.DeltaTime;
         foreach (var each in Weapons) each.Tick(player, dt);
-        if (player.IsDead || Game.Clock.TimeScale == 0f) return;
+        if (player.IsDead || Game.Clock.TimeScale == 0f || ViewIsCovered) return;
 
         var input = Game.Input;
         int slot = CombatInput.WeaponSlot(input);
@@ -100,6 +119,7 @@ public sealed class WeaponHolder : Component
     {
         if (!gui.IsDrawing || player == null) return;
         float scale = UiCanvas.ScaleFor(gui.ScreenWidth, gui.ScreenHeight);
+        if (ViewIsCovered) return;
         if (hurt > 0f) gui.FillRect(new Rect(0, 0, gui.ScreenWidth, gui.ScreenHeight), new Rgba(0.55f, 0f, 0f, 0.35f * hurt));
         if (player.IsDead || Current is not { } weapon) return;
 
@@ -136,6 +156,8 @@ public sealed class WeaponHolder : Component
         lastHealth = -1f;
         hurt = 0f;
         shownRounds = shownReserve = shownHealth = -1;
+        cameras = new List<Camera>();
+        view = null;
     }
 
     private void DrawCrosshair(GuiPass gui, float scale)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloam.Desktop.Rendering.Meshes;
 using Gloam.Desktop.Rendering.Models;
+using Gloam.Engine.Rendering;
 
 namespace Gloam.Tests.Desktop.Rendering;
 
@@ -16,8 +17,7 @@ public class ModelCatalogTests
     [Fact]
     public void Every_model_scenes_may_name_is_in_the_catalogue()
     {
-        string[] named = { "figure", "door", "doorframe", "chair", "table", "bed", "wardrobe", "lamp", "car", "tree", "key", "bookshelf", "crate", "barrel" };
-        Assert.Equal(named.Order(StringComparer.Ordinal), ModelCatalog.Names.Order(StringComparer.Ordinal));
+        Assert.Equal(ModelNames.All.Order(StringComparer.Ordinal), ModelCatalog.Names.Order(StringComparer.Ordinal));
         Assert.Null(ModelCatalog.Build("piano"));
     }
 
@@ -30,7 +30,37 @@ public class ModelCatalogTests
         Assert.False(model[0].IsEmpty);
         Assert.All(model.Slots, slot => Assert.True(slot.VertexCount <= ushort.MaxValue + 1));
         var (min, _) = Bounds(model.Slots);
-        if (name != "key") Assert.Equal(0f, min.Y, 2);
+        if (name != "key" && !HangsFromJointOrGrip.Contains(name)) Assert.Equal(0f, min.Y, 2);
+    }
+
+    // A soldier's parts turn about their joints and a gun about its grip, so that is where their origin is.
+    private static readonly string[] HangsFromJointOrGrip = { "soldier-body", "soldier-arm", "soldier-leg", "rifle", "pistol" };
+
+    [Fact]
+    public void The_soldiers_parts_put_together_at_hips_and_shoulders_make_a_man_standing_on_the_floor()
+    {
+        // As the soldier's figure places them: legs hang from the hips at 0.95, arms from the shoulders 0.5 above.
+        var (legMin, legMax) = Bounds(ModelCatalog.Build("soldier-leg")!.Slots);
+        var (bodyMin, bodyMax) = Bounds(ModelCatalog.Build("soldier-body")!.Slots);
+        var (armMin, _) = Bounds(ModelCatalog.Build("soldier-arm")!.Slots);
+        Assert.Equal(0f, 0.95f + legMin.Y, 2);
+        Assert.InRange(legMax.Y, -0.05f, 0.06f);
+        Assert.InRange(0.95f + bodyMax.Y, 1.75f, 1.92f);
+        Assert.InRange(bodyMin.Y, -0.1f, 0.05f);
+        // Hands hang at the thighs, not at the knees or the belt.
+        Assert.InRange(0.95f + 0.5f + armMin.Y, 0.7f, 0.9f);
+    }
+
+    [Fact]
+    public void Guns_point_along_plus_z_from_the_grip()
+    {
+        foreach (var name in new[] { "rifle", "pistol" })
+        {
+            var (min, max) = Bounds(ModelCatalog.Build(name)!.Slots);
+            Assert.True(max.Z > 2f * -min.Z, $"{name} reaches {max.Z} ahead and {min.Z} behind");
+            Assert.InRange(min.X, -0.05f, 0f);
+            Assert.InRange(max.X, 0f, 0.05f);
+        }
     }
 
     [Fact]

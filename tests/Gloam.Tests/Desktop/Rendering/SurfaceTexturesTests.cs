@@ -1,5 +1,7 @@
 using System.Numerics;
 using Gloam.Desktop.Rendering.Textures;
+using Gloam.Engine.SceneFiles;
+using Gloam.Tests.Content;
 
 namespace Gloam.Tests.Desktop.Rendering;
 
@@ -15,8 +17,8 @@ public class SurfaceTexturesTests
     [Fact]
     public void Every_surface_a_material_may_name_is_painted()
     {
-        string[] named = { "plaster", "wood", "concrete", "tiles", "grass", "noise", "metal", "fabric", "dirt", "bark", "paper", "wallpaper", "brick" };
-        Assert.Equal(named.Order(StringComparer.Ordinal), SurfaceTextures.Names.Order(StringComparer.Ordinal));
+        // What the content names comes from the content index; a name no painter knows is an error there.
+        Assert.Subset(SurfaceTextures.Names.ToHashSet(StringComparer.Ordinal), GameContentIndex.Value.Names(ContentKind.Surface).ToHashSet(StringComparer.Ordinal));
         Assert.Throws<ArgumentException>(() => SurfaceTextures.Paint("marble", 8));
     }
 

@@ -22,7 +22,7 @@ public class BidiTests
     public void Lines_split_into_direction_runs_in_visual_order(string text, string expected)
     {
         var runs = Bidi.Split(text);
-        var shown = string.Join("|", runs.Select(r => (r.RightToLeft ? "<" : ">") + text.Substring(r.Start, r.Length)));
+        var shown = string.Join("|", runs.Select(r => (r.RightToLeft ? "<" : ">") + text.AsSpan(r.Start, r.Length).ToString()));
         Assert.Equal(expected, shown);
     }
 

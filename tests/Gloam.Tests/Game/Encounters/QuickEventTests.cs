@@ -268,4 +268,69 @@ public class QuickEventTests
         Assert.False(q.Die);
         Assert.False(q.Trigger);
     }
+
+    private static (StruggleFixture F, KarimizAnimBicaklanmQuick Q) StabbingGrab()
+    {
+        var f = new StruggleFixture();
+        var q = f.Load((f, volume) => volume.With<KarimizAnimBicaklanmQuick>(x =>
+        {
+            x.BogusmaItem = f.Struggle; x.BogusmaAnim = f.StruggleAnim;
+            x.OlmeItem = f.Death; x.OlmeAnim = f.DeathAnim;
+            x.KurtulmaItem = f.Escape; x.KurtulmaAnim = f.EscapeAnim;
+            x.player = f.Player; x.audio = f.Sound; x.DeadPanel = f.DeadPanel; x.SettingButton = f.SettingImage.Owner;
+            x.CallAds = volume.With<TumReklamlarınKombini>();
+        }));
+        return (f, q);
+    }
+
+    [Fact]
+    public void The_stabbing_grab_needs_eighteen_taps_and_breaking_free_gives_nothing_back()
+    {
+        var (f, q) = StabbingGrab();
+        f.Enter();
+        for (int i = 0; i < 17; i++)
+        {
+            f.Click();
+            f.Game.Step();
+        }
+        f.Game.Step();
+        Assert.True(q.Trigger);
+        f.Click();
+        f.Game.Step(2);
+        Assert.False(q.Trigger);
+        Assert.True(f.Escape.ActiveSelf);
+        f.Game.StepSeconds(StruggleFixture.EscapeClip + 1);
+        Assert.True(f.Escape.ActiveSelf);
+        Assert.False(f.Player.ActiveSelf);
+        Assert.False(f.Controls.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_stabbing_grab_lost_opens_the_death_panel_without_a_banner()
+    {
+        var (f, q) = StabbingGrab();
+        f.Enter();
+        for (int i = 0; i < 17; i++)
+        {
+            f.Click();
+            f.Game.Step();
+        }
+        f.Game.StepSeconds(QuickStruggle.TimeLimit + StruggleFixture.DeathClip + 0.2);
+        Assert.True(f.DeadPanel.ActiveSelf);
+        Assert.False(f.Game.Log.Contains("Banner"));
+    }
+
+    [Fact]
+    public void Death_asked_from_outside_waits_the_death_clip_without_showing_the_death_rig()
+    {
+        var (f, q) = Grab();
+        q.Die = true;
+        f.Game.Step();
+        Assert.Contains("Die_Note:EN", f.Game.Labels);
+        Assert.False(f.Death.ActiveSelf);
+        f.Game.StepSeconds(StruggleFixture.DeathClip - 0.1);
+        Assert.False(f.DeadPanel.ActiveSelf);
+        f.Game.StepSeconds(0.2);
+        Assert.True(f.DeadPanel.ActiveSelf);
+    }
 }

@@ -88,4 +88,20 @@ public class UseRouterTests
         rig.Game.Step(4);
         Assert.Equal(0, rattles);
     }
+
+    [Fact]
+    public void Nothing_is_used_while_the_game_stands_paused()
+    {
+        var rig = FullRig(scene => Ahead(scene, "LockedDoorObject")
+            .With<DoorLockedScript>(d => { d.PrefStoreKeyName = "ExitKey"; d.sesler = new() { "door-open", "door-locked" }; }));
+        var rattles = 0;
+        rig.Game.Runtime.Audio.SoundStarted += clip => rattles += clip == "door-locked" ? 1 : 0;
+        rig.Game.Runtime.Clock.TimeScale = 0f;
+        rig.Input.HoldButton("Use");
+        rig.Game.Step(4);
+        Assert.Equal(0, rattles);
+        rig.Game.Runtime.Clock.TimeScale = 1f;
+        rig.Game.Step(2);
+        Assert.Equal(2, rattles);
+    }
 }

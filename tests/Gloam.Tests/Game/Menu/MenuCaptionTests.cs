@@ -75,6 +75,24 @@ public class MenuCaptionTests
         Assert.True(changed >= 80, $"only {changed} texts changed");
     }
 
+    [Fact]
+    public void The_settings_switch_turns_the_touch_controls_on_and_off_and_says_which()
+    {
+        var menu = new MenuSceneFile().Open();
+        menu.ClickAt("FirstOpenCanvas/Kart/Tamam");
+        menu.Step(MenuSceneFile.SettleFrames);
+        menu.ClickAt("MenuCanvas/MainMenu/AyarlarButonu");
+        menu.Step(MenuSceneFile.SettleFrames);
+        var caption = menu.Object("MenuCanvas/Ayarlar/Cerceve/DokunmatikKontroller/Yazi").GetComponent<UiText>()!;
+        Assert.Equal("Touch controls: off", caption.Text);
+
+        var button = menu.Object("MenuCanvas/Ayarlar/Cerceve/DokunmatikKontroller").GetComponent<UiButton>()!;
+        Assert.True(button.Click());
+        Assert.Equal((1, "Touch controls: on"), (menu.Prefs.GetInt("Gloam.TouchControls"), caption.Text));
+        Assert.True(button.Click());
+        Assert.Equal((0, "Touch controls: off"), (menu.Prefs.GetInt("Gloam.TouchControls"), caption.Text));
+    }
+
     [Theory]
     [InlineData(false, "Desktop_FirstLaunch_Keys")]
     [InlineData(true, "Desktop_FirstLaunch_Pad")]

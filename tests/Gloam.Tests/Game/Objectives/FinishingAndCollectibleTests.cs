@@ -7,6 +7,7 @@ using Gloam.Engine.Scenes;
 using Gloam.Engine.Services;
 using Gloam.Engine.Ui;
 using Gloam.Game.Interaction;
+using Gloam.Game.Narrative;
 using Gloam.Game.Objectives;
 using Gloam.Tests.Harness;
 
@@ -191,5 +192,72 @@ public class FinishingAndCollectibleTests
         var (game, door) = Aim("KacısKapıları", t => t.With<KacısBolumleriKapı>(k => k.GerekliObjeSayisi = 1));
         Use(game);
         Assert.True(door.GetComponent<KacısBolumleriKapı>()!.HataMesajıGoster);
+    }
+
+    [Fact]
+    public void Counted_finds_bring_up_the_counted_message_and_the_opening_door_puts_it_away()
+    {
+        var game = new TestGame(languages: TestLanguages.Table("Sayili"));
+        AdetliAltyaziTetik message = null!;
+        KacısBolumleriKapı exit = null!;
+        var items = new List<ToplanabilenNesneler>();
+        game.Load(s =>
+        {
+            message = s.Create("Mesaj").With<AdetliAltyaziTetik>(m => { m.AltyaziMesajiString = "Sayili"; m.GerekliTriggerAdet = 2; });
+            exit = s.Create("Kapı").With<KacısBolumleriKapı>(k => { k.GerekliObjeSayisi = 2; k.AltyaziKapat = message; });
+            for (int i = 0; i < 2; i++)
+                items.Add(s.Create("Eşya " + i).With<ToplanabilenNesneler>(t => { t.AltyaziVarMi = true; t.AdetliAltyazi = message; }));
+        });
+        game.Step();
+        items[0].GetItem();
+        game.Step();
+        Assert.DoesNotContain("Sayili:EN", game.Labels);
+        items[1].GetItem();
+        game.Step();
+        Assert.Contains("Sayili:EN", game.Labels);
+        exit.KapıyıAc();
+        game.Step();
+        Assert.DoesNotContain("Sayili:EN", game.Labels);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_mission_flagged_find_from_an_open_drawer_counts_for_the_exit(bool drawerOpen, int counted)
+    {
+        var game = new TestGame();
+        ToplanabilenNesneler item = null!;
+        KacısBolumleriKapı exit = null!;
+        NesnelerinHareketi drawer = null!;
+        game.Load(s =>
+        {
+            exit = s.Create("Kapı").With<KacısBolumleriKapı>();
+            var chest = s.Create("Komodin");
+            drawer = chest.With<NesnelerinHareketi>(d => d.open = drawerOpen);
+            var inside = chest.Child("Çekmece İçi");
+            item = s.Create("Mermi").With<ToplanabilenNesneler>(i => { i.Babası = inside; i.Senaryo3Gorev6Bool = true; });
+        });
+        game.Step();
+        item.GetItem();
+        game.Step();
+        Assert.Equal(counted, exit.BulunanObjeSayisi);
+    }
+
+    [Fact]
+    public void A_find_with_a_note_lets_its_note_button_be_pressed()
+    {
+        var game = new TestGame();
+        UiButton noteButton = null!;
+        ToplanabilenNesnelerBabasiz page = null!;
+        game.Load(s =>
+        {
+            noteButton = s.Create("Not Düğmesi").With<UiButton>();
+            var notes = s.Create("Notlar").With<NotlarKontrol>(n => n.MesajButtons = new() { null, noteButton });
+            page = s.Create("Sayfa").With<ToplanabilenNesnelerBabasiz>(p => { p.Notlar = notes; p.ArayuzNotVarMi = 1; p.NotIndex = 1; });
+        });
+        game.Step();
+        Assert.False(noteButton.Interactable);
+        page.GetItem();
+        Assert.True(noteButton.Interactable);
     }
 }

@@ -2,6 +2,8 @@ using Gloam.Engine;
 using Gloam.Engine.Input;
 using Gloam.Engine.Services;
 using Gloam.Game.Options;
+using Gloam.Host;
+using Gloam.Tests.Content;
 using Gloam.Tests.Harness;
 
 namespace Gloam.Tests.Game.Options;
@@ -81,14 +83,21 @@ public class AdvertTests
         Assert.Contains(game.Log.Lines, l => l.Level == level && l.Message == text);
     }
 
-    [Fact]
-    public void The_scheduler_starts_both_services_with_the_identifiers_from_the_settings_and_hears_the_load()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("ads:\n  interstitialUnit: unit-7\n  rewardedGame: game-9\n")]
+    public void The_scheduler_starts_both_services_with_the_identifiers_from_the_settings_and_hears_the_load(string? yaml)
     {
+        // Without a text of its own the case reads the game's real settings file.
+        var path = Path.Combine(GameTexts.RepositoryRoot, "content", SettingsFile.FileName);
+        var settings = SettingsFile.Parse(yaml ?? File.ReadAllText(path), path);
+        var (unit, rewardedGame) = (settings.Get("ads.interstitialUnit"), settings.Get("ads.rewardedGame"));
+        Assert.False(unit.Length == 0 || rewardedGame.Length == 0, $"{path} names no advert identifiers");
         var ads = new FakeAds();
-        var game = new TestGame(interstitials: ads, rewarded: ads);
+        var game = new TestGame(interstitials: ads, rewarded: ads, settings: settings);
         TumReklamlarınKombini scheduler = null!;
         game.Load(s => scheduler = s.Create("Ads").With<TumReklamlarınKombini>());
-        Assert.Equal(new[] { "init:", "create:" }, ads.Shown);
+        Assert.Equal(new[] { "init:" + rewardedGame, "create:" + unit }, ads.Shown);
         ads.RaiseLoaded();
         Assert.True(scheduler.InterstitialReady);
     }
@@ -148,5 +157,68 @@ public class AdvertTests
         typeof(InputSystem).GetMethod("BeginFrame", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.Invoke(system, null);
         local.Update(1.0 + at, system, 1280, 720);
         Assert.Equal(expected, result);
+    }
+}
+
+/// <summary>The local advert card in a running game: how it closes, what it says, and that it keeps out of the loading.</summary>
+public class AdvertCardTests
+{
+    private static (TestGame Game, LocalAds Ads) Showing()
+    {
+        var ads = new LocalAds(new MemoryLog(), interstitialLockSeconds: 1);
+        var game = new TestGame(languages: TestLanguages.Table(LocalAds.KeyboardHintKey, LocalAds.GamepadHintKey), interstitials: ads, rewarded: ads, adPresenter: ads);
+        ads.Texts = game.Runtime.Text.TextLookup;
+        game.AddScene(1, "Next", _ => { });
+        game.Load(_ => { });
+        ads.Create("unit");
+        ads.Load();
+        game.StepSeconds(0.6);
+        ads.Show();
+        return (game, ads);
+    }
+
+    public static TheoryData<string> Closers => new() { "Key:Escape", "Key:Enter", "Pad:A", "Pad:B", "click" };
+
+    [Theory]
+    [MemberData(nameof(Closers))]
+    public void Once_it_may_close_the_card_closes_with_the_keys_the_gamepad_or_a_click_anywhere_and_says_how(string closer)
+    {
+        var (game, ads) = Showing();
+        Press(game, closer);
+        Assert.True(ads.IsShowing);
+
+        game.StepSeconds(1.1);
+        Assert.Contains(closer.StartsWith("Pad", StringComparison.Ordinal) ? "Desktop_AdClose_Pad:EN" : "Desktop_AdClose_Keys:EN", game.Labels);
+        Press(game, closer);
+        Assert.False(ads.IsShowing);
+    }
+
+    [Fact]
+    public void A_scene_asked_for_while_the_card_shows_starts_only_after_it_closed()
+    {
+        var (game, ads) = Showing();
+        game.Runtime.Scenes.LoadScene(1);
+        game.StepSeconds(2);
+        Assert.Equal("Test", game.Scene.Name);
+
+        Press(game, "Key:Enter");
+        game.Step();
+        Assert.Equal("Next", game.Scene.Name);
+    }
+
+    private static void Press(TestGame game, string control)
+    {
+        if (control == "click")
+        {
+            game.Input.Click(new System.Numerics.Vector2(640, 360));
+            game.Step();
+            return;
+        }
+        var binding = InputBinding.Parse(control);
+        if (binding.Device == InputDevice.Keyboard) game.Input.Tap((GameKey)binding.Code);
+        else game.Input.HoldPad((PadButton)binding.Code);
+        game.Step();
+        if (binding.Device == InputDevice.Gamepad) game.Input.ReleasePad((PadButton)binding.Code);
+        game.Step();
     }
 }

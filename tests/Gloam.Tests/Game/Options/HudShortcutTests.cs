@@ -63,6 +63,27 @@ public sealed class HudShortcutTests
     }
 
     [Fact]
+    public void The_gamepads_b_leaves_the_pause_menu_but_does_not_pause_the_game()
+    {
+        var game = Level(3);
+        var settings = game.At("HUD/Settings").GetComponent<InGameSettings>()!;
+        void PressPad(PadButton button)
+        {
+            game.Input.HoldPad(button);
+            game.Step();
+            game.Input.ReleasePad(button);
+            game.StepSeconds(0.5);
+        }
+
+        PressPad(PadButton.B);
+        Assert.False(settings.m_Paused);
+        PressPad(PadButton.Start);
+        Assert.True(settings.m_Paused);
+        PressPad(PadButton.B);
+        Assert.False(settings.m_Paused);
+    }
+
+    [Fact]
     public void Losing_the_focus_pauses_once_and_nothing_moves_while_away()
     {
         var game = Level(3);
