@@ -149,8 +149,11 @@ public sealed class BrightnessCalibration : ScriptComponent
         gui.Label(Board(190f, 40f, 900f, 90f), Game.Text.TextLookup("Settings_CalibrateText"), text);
         string value = PlayerSettings.Brightness.Show(Game, PlayerSettings.Brightness.Read(Game));
         gui.Label(Board(540f, 560f, 200f, 44f), Game.Text.TextLookup("Settings_Brightness") + "  " + value, text);
-        gui.Label(LessRect, "<", text);
-        gui.Label(MoreRect, ">", text);
+        // A right-to-left language mirrors a lone arrow; the calibration keeps darker on the left, so
+        // its arrows are given mirrored there to point outwards on screen.
+        bool mirrored = Game.Text.CurrentLanguage == "AR_SA";
+        gui.Label(LessRect, mirrored ? ">" : "<", text);
+        gui.Label(MoreRect, mirrored ? "<" : ">", text);
         gui.FillRect(DoneRect, new Rgba(0.55f, 0.07f, 0.05f, 0.9f));
         gui.FillRect(SkipRect, new Rgba(0.2f, 0.18f, 0.17f, 0.9f));
         gui.Label(DoneRect, Game.Text.TextLookup("Settings_Done"), text);

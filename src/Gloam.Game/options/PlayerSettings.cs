@@ -101,11 +101,20 @@ public static class PlayerSettings
         KeyBindings.Load(game);
     }
 
-    /// <summary>Applies the settings now and on every scene loaded from here on.</summary>
+    /// <summary>
+    /// Applies the settings now and on every scene loaded from here on. The window's own fullscreen
+    /// key changes the display options directly; the end of each frame stores what it chose, so the
+    /// next scene and the next start keep it.
+    /// </summary>
     public static void Attach(GameRuntime game)
     {
         ApplyAll(game);
         game.Scenes.SceneLoaded += _ => ApplyAll(game);
+        game.FrameEnded += () =>
+        {
+            bool stored = WindowMode.Read(game) >= 0.5f;
+            if (stored != game.Display.Fullscreen) game.Prefs.SetInt(WindowMode.Key, game.Display.Fullscreen ? 1 : 0);
+        };
     }
 
     private static PlayerSetting Volume(string key, string label, Action<GameRuntime, float> apply) =>

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Gloam.Engine.Gui;
+using Gloam.Engine.Physics;
+using Gloam.Game.Interaction;
 using Gloam.Game.Narrative;
 using Gloam.Tests.Harness;
 
@@ -169,5 +172,30 @@ public sealed class AreaNarratorTests
             Assert.Equal(label.Rect.X, band[0].Rect.X);
             Assert.True(game.Drawn.ToList().IndexOf(band[0]) < game.Drawn.ToList().IndexOf(label));
         }
+    }
+
+    [Fact]
+    public void Walking_into_the_computers_volume_brings_the_computer_line_eighteen_seconds_later()
+    {
+        var game = Game();
+        Gloam.Engine.Scenes.SceneObject walker = null!;
+        game.Load(s =>
+        {
+            var zemin = s.Create("Zemin").With<AltyazilarZemin>();
+            var volume = s.Create("Bilgisayar");
+            volume.Transform.Position = new Vector3(0, 0, 5);
+            volume.With<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3, 3, 3); });
+            volume.With<BilgisayarTetikler>(b => { b.AltyaziZemin = zemin; b.TotalAnimTime = 4f; });
+            walker = s.Create("Player");
+            walker.Transform.Position = new Vector3(0, 0, -5);
+            walker.With<RigidBody>(r => { r.IsKinematic = true; r.UseGravity = false; });
+            walker.With<SphereCollider>(c => c.Radius = 0.3f);
+        }, buildIndex: 3);
+        game.StepSeconds(5);
+        walker.Transform.Position = new Vector3(0, 0, 5);
+        game.Step();
+        double now = 0;
+        Assert.DoesNotContain("Subtitle10:EN", At(game, ref now, 17.8));
+        Assert.Contains("Subtitle10:EN", At(game, ref now, 18.2));
     }
 }

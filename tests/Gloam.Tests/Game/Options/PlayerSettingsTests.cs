@@ -120,6 +120,19 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_fullscreen_key_of_the_window_is_stored_and_kept_by_the_next_scene_and_start()
+    {
+        var game = House();
+        game.Runtime.Display.Fullscreen = true;
+        game.Step();
+        Assert.Equal(1, game.Prefs.GetInt(PlayerSettings.WindowMode.Key));
+        game.Load(3);
+        game.Step();
+        Assert.True(game.Runtime.Display.Fullscreen);
+        Assert.True(Restarted(game).Runtime.Display.Fullscreen);
+    }
+
+    [Fact]
     public void A_first_start_stores_every_setting_with_its_default_and_leaves_the_menus_sensitivity_alone()
     {
         var game = new ContentGame();

@@ -4,6 +4,7 @@ using Gloam.Game.Options;
 using Gloam.Host;
 using Gloam.Tests.Content;
 using Gloam.Tests.Game.Menu;
+using Gloam.Tests.Harness;
 
 namespace Gloam.Tests.Game.Options;
 
@@ -122,5 +123,48 @@ public sealed class SettingsPageTests : IDisposable
         menu.Step(10);
         Assert.False(menu.Scene.FindComponent<BrightnessCalibration>()!.IsShowing);
         Assert.True(menu.Object("MenuCanvas").ActiveSelf);
+    }
+}
+
+/// <summary>The settings page with the gamepad alone, on the real house level.</summary>
+public sealed class SettingsPagePadTests
+{
+    private static void Press(ContentGame game, PadButton button)
+    {
+        game.Input.HoldPad(button);
+        game.Step();
+        game.Input.ReleasePad(button);
+        game.Step(3);
+    }
+
+    [Fact]
+    public void Start_pauses_A_opens_the_page_the_d_pad_changes_a_value_and_B_backs_out_one_step_at_a_time()
+    {
+        var game = new ContentGame();
+        game.Prefs.SetInt(Gloam.Game.Flow.PrefKeys.HayaliBolum, 4);
+        game.Load(3);
+        game.Step(2);
+        var page = game.Scene.FindComponent<SettingsPage>()!;
+
+        Press(game, PadButton.Start);
+        game.StepSeconds(0.5);
+        Press(game, PadButton.A);
+        Assert.True(page.IsOpen);
+        Assert.False(game.At("HUD/PauseMenu/PausePanel/Card").ActiveSelf);
+
+        Press(game, PadButton.DPadDown);
+        Press(game, PadButton.DPadLeft);
+        Assert.Equal(1, page.Focus);
+        Assert.Equal(0.9f, PlayerSettings.MusicVolume.Read(game.Runtime), 3);
+        Assert.Equal(0.9f, game.Runtime.Audio.MusicVolume, 3);
+
+        Press(game, PadButton.B);
+        Assert.False(page.IsOpen);
+        Assert.True(game.At("HUD/PauseMenu/PausePanel/Card").ActiveSelf);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+
+        Press(game, PadButton.B);
+        game.StepSeconds(0.5);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
     }
 }
