@@ -13,7 +13,9 @@ namespace Gloam.Game.Quests;
 /// ends 14 s later behind it. Every wait counts game time.
 /// </summary>
 /// <remarks>The final attack starts once: a second call does not replay its intro and take the
-/// player's view away again in the middle of the fight.</remarks>
+/// player's view away again in the middle of the fight. While its intro plays the enemies already
+/// about hold their fire and stand (their agents are switched off), so the player, who sees nothing,
+/// is not shot down behind the cut-scene; they go on when it ends.</remarks>
 public sealed class ButcherSenaryo4Gorev10 : ScriptComponent
 {
     public const float PatrolWalkSpeed = 1.2f;
@@ -38,6 +40,7 @@ public sealed class ButcherSenaryo4Gorev10 : ScriptComponent
     public NPCRegistry? Npcs;
 
     private readonly PlayerView view = new();
+    private readonly List<AI> held = new();
     private bool finalAttack;
 
     public void StartPatrols()
@@ -64,6 +67,7 @@ public sealed class ButcherSenaryo4Gorev10 : ScriptComponent
         SonHucumObjects?.SetActive(true);
         KameraKapat();
         SaldiriGirisAnim?.SetActive(true);
+        HoldFire();
         StartRoutine(SaldiriGirisAnimKapat());
     }
 
@@ -93,10 +97,29 @@ public sealed class ButcherSenaryo4Gorev10 : ScriptComponent
     public IEnumerator<Wait> SaldiriGirisAnimKapat()
     {
         yield return Wait.ForSeconds(IntroSeconds);
+        foreach (var agent in held)
+            if (!agent.IsGone) agent.Enabled = true;
+        held.Clear();
         KameraAc();
         NpcSpawner5?.SetActive(true);
         NpcSpawner6?.SetActive(true);
         PatroluBaslat(SonHucumYapayZekalar);
+    }
+
+    // The final attackers, just switched on with their objects, have not joined the registry yet.
+    private void HoldFire()
+    {
+        if (Npcs != null)
+            foreach (var agent in Npcs.Npcs) Hold(agent);
+        foreach (var agent in SonHucumYapayZekalar)
+            if (agent != null) Hold(agent);
+    }
+
+    private void Hold(AI agent)
+    {
+        if (!agent.Enabled || held.Contains(agent)) return;
+        agent.Enabled = false;
+        held.Add(agent);
     }
 
     public IEnumerator<Wait> TesekkurPanelDelay()

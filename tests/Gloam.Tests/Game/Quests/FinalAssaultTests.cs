@@ -86,6 +86,21 @@ public class FinalAssaultTests
     }
 
     [Fact]
+    public void The_enemies_about_hold_still_behind_the_intro_and_go_on_when_it_ends()
+    {
+        var a = Build();
+        a.F.Game.Step(2);
+        Assert.All(a.Patrols, p => Assert.Contains(p, a.Registry.Npcs));
+        a.Mission.StartFinalAttack();
+        a.F.Game.Step();
+        Assert.All(a.Patrols, p => Assert.False(p.Enabled));
+        Assert.All(a.Final, p => Assert.False(p.Enabled));
+        a.F.Game.StepSeconds(22.2);
+        Assert.All(a.Patrols, p => Assert.True(p.Enabled));
+        Assert.All(a.Final, p => Assert.True(p.Enabled));
+    }
+
+    [Fact]
     public void The_closing_removes_the_enemies_but_the_commander_and_his_two_soldiers_and_ends_the_level_14_seconds_later()
     {
         var a = Build();
