@@ -3,6 +3,7 @@ using Gloam.Engine.Routines;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Ui;
 using Gloam.Game.Narrative;
+using Gloam.Game.Objectives;
 
 namespace Gloam.Game.Dreams;
 
@@ -25,6 +26,8 @@ public sealed class Dream7BicakAlma : ScriptComponent
         if (Bikere) return;
         Check = true;
         Bikere = true;
+        // Out of reach at once; the object stays only for its own sound (see ToplamaSesi).
+        ToplamaSesi.OutOfReach(GameObject);
         var sound = GameObject.GetComponent<SoundSource>();
         sound?.Play();
         Dream7VessaBicaklama.BulunanObjeSayisiniArttir(Game);

@@ -2,6 +2,7 @@ using Gloam.Engine.Audio;
 using Gloam.Engine.Routines;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Ui;
+using Gloam.Game.Objectives;
 
 namespace Gloam.Game.Interaction;
 
@@ -18,6 +19,8 @@ public sealed class BolumKapisiAnahtari : ScriptComponent
         if (Bikere) return;
         Check = true;
         Bikere = true;
+        // Out of reach at once; the object stays only for its own sound (see ToplamaSesi).
+        ToplamaSesi.OutOfReach(GameObject);
         var sound = GameObject.GetComponent<SoundSource>();
         sound?.Play();
         SetCounter("1/1");

@@ -19,10 +19,16 @@ public static class ToplamaSesi
     /// <summary>Takes the object's colliders away, plays its sound and returns the seconds (game time) until the clip has played.</summary>
     public static float Play(ScriptComponent item)
     {
-        foreach (var collider in item.Owner.GetComponents<Collider>()) collider.Destroy();
+        OutOfReach(item.Owner);
         var sound = item.Owner.GetComponent<SoundSource>();
         sound?.Play();
         return item.Game.Audio.ClipLength(sound?.Clip);
+    }
+
+    /// <summary>Takes a taken item's colliders away at once: no ray finds it and no use reaches it any more.</summary>
+    public static void OutOfReach(SceneObject item)
+    {
+        foreach (var collider in item.GetComponents<Collider>()) collider.Destroy();
     }
 
     public static IEnumerator<Wait> DestroyAfter(SceneObject item, float seconds)

@@ -56,6 +56,24 @@ public class CampLevelTests
     }
 
     [Fact]
+    public void Nobody_shoots_the_player_while_the_ambush_cut_has_his_view()
+    {
+        var game = Camp();
+        var player = game.Scene.FindWithTag("Player")!;
+        var controller = player.GetComponent<FirstPersonController>()!;
+        game.StandAndLook(player, new Vector3(0, 0, 9), new Vector3(0, 1.5f, 20));
+        game.Step(3);
+        Assert.True(controller.ViewTaken);
+
+        game.Step((int)(3.4f * 60));
+        Assert.True(controller.ViewTaken);
+        Assert.Equal(controller.MaxHealth, controller.Health);
+        Assert.All(game.Scene.FindComponents<AI>(), a => Assert.Equal(0, a.ShotsFired));
+        game.Step(12);
+        Assert.False(controller.ViewTaken);
+    }
+
+    [Fact]
     public void A_player_who_stands_in_the_camp_is_shot_down_and_the_death_panel_opens()
     {
         var game = Camp();

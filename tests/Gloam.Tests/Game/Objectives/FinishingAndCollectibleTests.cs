@@ -6,6 +6,7 @@ using Gloam.Engine.Physics;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Services;
 using Gloam.Engine.Ui;
+using Gloam.Game.Dreams;
 using Gloam.Game.Interaction;
 using Gloam.Game.Narrative;
 using Gloam.Game.Objectives;
@@ -133,6 +134,8 @@ public class FinishingAndCollectibleTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(7)]
+    [InlineData(2)]
+    [InlineData(3)]
     public void A_taken_collectible_is_out_of_reach_at_once_and_still_vanishes_only_when_its_sound_has_played(int tipIndex)
     {
         var (game, item) = Aim("ToplanabilenNesne", t =>
@@ -140,6 +143,8 @@ public class FinishingAndCollectibleTests
             t.With<ToplanabilenNesneler>();
             t.With<ToplanabilenNesnelerBabasiz>();
             t.With<ToplanaBilenNesnelerBabasizV2>();
+            t.With<Dream7BicakAlma>();
+            t.With<BolumKapisiAnahtari>();
         }, tipIndex);
         var view = game.Scene.Find("View")!.GetComponent<InteractScripts>()!;
         Assert.True(view.DrawObjectOpenBool);
