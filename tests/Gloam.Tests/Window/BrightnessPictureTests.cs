@@ -4,7 +4,7 @@ namespace Gloam.Tests.Window;
 /// The player's brightness in the window: a final-image gamma that lifts or deepens the probe's lit
 /// wall while black stays black and the lights themselves are left as they are.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowSuite.Name)]
 [Trait("Category", "Window")]
 public sealed class BrightnessPictureTests
 {
