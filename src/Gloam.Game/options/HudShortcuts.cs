@@ -32,8 +32,13 @@ public sealed class HudShortcuts : ScriptComponent
     public UiButton? InfoButton;
 
     private bool wasFocused = true;
+    private SettingsPage? page;
 
-    protected override void OnFirstFrame() => InfoButton ??= Find("InfoButton")?.GetComponent<UiButton>();
+    protected override void OnFirstFrame()
+    {
+        InfoButton ??= Find("InfoButton")?.GetComponent<UiButton>();
+        page = Scene.FindComponent<SettingsPage>();
+    }
 
     protected override void OnFrame()
     {
@@ -41,7 +46,7 @@ public sealed class HudShortcuts : ScriptComponent
         bool lostFocus = wasFocused && !input.Focused;
         wasFocused = input.Focused;
         // The settings page over the pause panel answers the keys itself.
-        if (SettingsPage.Holds(Scene))
+        if (SettingsPage.Holds(page))
         {
             input.WantsPointerCaptured = false;
             return;

@@ -48,8 +48,10 @@ public sealed partial class SettingsPage : ScriptComponent
     public string Message { get; private set; } = "";
 
     /// <summary>True while the page has the keyboard and the gamepad, and in the frame it closed: the menu scripts leave Back alone then.</summary>
-    public static bool Holds(Scene? scene) =>
-        scene?.FindComponent<SettingsPage>() is { } page && (page.IsOpen || page.closedFrame == page.Game.Clock.FrameCount);
+    public static bool Holds(Scene? scene) => Holds(scene?.FindComponent<SettingsPage>());
+
+    public static bool Holds(SettingsPage? page) =>
+        page is { IsGone: false } && (page.IsOpen || page.closedFrame == page.Game.Clock.FrameCount);
 
     public void Open()
     {
