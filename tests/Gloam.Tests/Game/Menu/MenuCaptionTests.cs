@@ -81,6 +81,9 @@ public class MenuCaptionTests
         var menu = new MenuSceneFile().Open();
         menu.ClickAt("FirstOpenCanvas/Kart/Tamam");
         menu.Step(MenuSceneFile.SettleFrames);
+        // The brightness calibration follows the first-launch card; skipping it leaves the main panel.
+        menu.Input.Tap(GameKey.Escape);
+        menu.Step(MenuSceneFile.SettleFrames);
         menu.ClickAt("MenuCanvas/MainMenu/AyarlarButonu");
         menu.Step(MenuSceneFile.SettleFrames);
         var caption = menu.Object("MenuCanvas/Ayarlar/Cerceve/DokunmatikKontroller/Yazi").GetComponent<UiText>()!;
