@@ -60,6 +60,25 @@ public class FinalAssaultTests
     }
 
     [Fact]
+    public void Starting_the_patrols_again_releases_the_first_wave_once()
+    {
+        var a = Build();
+        var scene = a.F.Game.Scene;
+        var template = scene.Create("Zombi", active: false);
+        template.With<AI>();
+        var spawner = a.Spawners[0].With<NpcSpawner>(n => n.Template = template);
+        a.Spawners[0].Child("Nokta 1");
+        a.Spawners[0].Child("Nokta 2");
+        a.Mission.StartPatrols();
+        a.F.Game.StepSeconds(5);
+        a.Mission.StartPatrols();
+        a.F.Game.StepSeconds(11);
+        Assert.Equal(2, spawner.Spawned.Count);
+        a.F.Game.StepSeconds(5);
+        Assert.Equal(2, scene.FindComponents<AI>().Count(x => x.Owner.Name == "Zombi" && x.Owner.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void The_final_attack_takes_the_view_for_the_22_second_intro_once_then_the_last_waves_walk()
     {
         var a = Build();
