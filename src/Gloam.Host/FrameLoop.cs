@@ -45,7 +45,11 @@ public sealed class FrameLoop
                 for (int i = 0; i < script.ScreenshotsDue.Count; i++) screenshots.Add(script.ScreenshotsDue[i]);
             if (last && options.Screenshot != null) screenshots.Add(options.Screenshot);
             host.Present(game, screenshots);
-            if (last) return frames;
+            if (last)
+            {
+                script?.Finish();
+                return frames;
+            }
         }
     }
 }

@@ -12,9 +12,18 @@ public sealed class InputScript
 {
     public const string UseButton = "Use";
 
-    private InputScript(IReadOnlyList<ScriptStep> steps) => Steps = steps;
+    public const string AnchorVerb = "on-scene";
+
+    private InputScript(IReadOnlyList<ScriptStep> steps, IReadOnlyList<SceneAnchor> anchors)
+    {
+        Steps = steps;
+        Anchors = anchors;
+    }
 
     public IReadOnlyList<ScriptStep> Steps { get; }
+
+    /// <summary>The script's "on-scene" lines in file order; a step's <see cref="ScriptStep.Anchor"/> indexes it.</summary>
+    public IReadOnlyList<SceneAnchor> Anchors { get; }
 
     public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
 
@@ -22,6 +31,7 @@ public sealed class InputScript
     public static InputScript Parse(string text, string sourceName)
     {
         var steps = new List<ScriptStep>();
+        var anchors = new List<SceneAnchor>();
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -32,14 +42,35 @@ public sealed class InputScript
             if (words.Length == 0) continue;
             try
             {
-                steps.Add(new ScriptStep(i + 1, Time(words[0]), Action(words)));
+                if (string.Equals(words[0], AnchorVerb, StringComparison.OrdinalIgnoreCase))
+                    anchors.Add(Anchor(i + 1, words));
+                else
+                    steps.Add(new ScriptStep(i + 1, Time(words[0]), Action(words), anchors.Count - 1));
             }
             catch (FormatException e)
             {
                 throw new FormatException($"{sourceName}:{i + 1}: {e.Message}");
             }
         }
-        return new InputScript(steps);
+        return new InputScript(steps, anchors);
+    }
+
+    /// <summary>
+    /// "on-scene NAME [N]": a scene name may hold spaces, so a last word that is a whole number is N
+    /// only when a name comes before it.
+    /// </summary>
+    private static SceneAnchor Anchor(int line, string[] words)
+    {
+        if (words.Length < 2) throw new FormatException("on-scene needs a scene name or build index, and may add which load of it (1 the first).");
+        int? occurrence = null;
+        int end = words.Length;
+        if (words.Length > 2 && long.TryParse(words[^1], NumberStyles.None, CultureInfo.InvariantCulture, out long n))
+        {
+            if (n < 1 || n > int.MaxValue) throw new FormatException($"\"{words[^1]}\" is not a load of the scene (1 is the first).");
+            occurrence = (int)n;
+            end--;
+        }
+        return new SceneAnchor(line, string.Join(' ', words[1..end]), occurrence);
     }
 
     private static ScriptAction Action(string[] words)

@@ -3,6 +3,7 @@ using Gloam.Engine;
 using Gloam.Engine.Input;
 using Gloam.Engine.Mathx;
 using Gloam.Engine.Rendering;
+using Gloam.Engine.Scenes;
 using Gloam.Engine.Services;
 using Gloam.Engine.Ui;
 
@@ -33,18 +34,83 @@ public sealed class InputScriptPlayer : IInputSource
     private ScriptTime moveEnd;
     private GameRuntime? game;
 
+    // Per anchor: whether its load happened, and the frame, unscaled time and load sequence number
+    // it happened at; its steps count from there.
+    private readonly bool[] anchorReached;
+    private readonly long[] anchorFrame;
+    private readonly double[] anchorSeconds;
+    private readonly long[] anchorLoad;
+    private readonly Dictionary<string, int> loadsByName = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<int, int> loadsByIndex = new();
+    private long loads;
+
     public InputScriptPlayer(InputScript script, IInputSource device)
     {
         this.script = script;
         this.device = device;
         done = new bool[script.Steps.Count];
+        int anchors = script.Anchors.Count;
+        anchorReached = new bool[anchors];
+        anchorFrame = new long[anchors];
+        anchorSeconds = new double[anchors];
+        anchorLoad = new long[anchors];
     }
 
     /// <summary>Files to save this frame once it is drawn, as the script asked.</summary>
     public IReadOnlyList<string> ScreenshotsDue => screenshots;
 
     /// <summary>Gives the player the game whose clock times the steps; nothing runs before.</summary>
-    public void Attach(GameRuntime runtime) => game = runtime;
+    public void Attach(GameRuntime runtime)
+    {
+        game = runtime;
+        runtime.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    /// <summary>
+    /// A scene became current at the end of the frame now counted: an anchor on it is reached at that
+    /// frame, so its step "1" runs in the scene's first frame, as step 1 of the script runs in the
+    /// start scene's first frame.
+    /// </summary>
+    private void OnSceneLoaded(Scene scene)
+    {
+        loads++;
+        int byName = loadsByName[scene.Name] = loadsByName.GetValueOrDefault(scene.Name) + 1;
+        int byIndex = loadsByIndex[scene.BuildIndex] = loadsByIndex.GetValueOrDefault(scene.BuildIndex) + 1;
+        var anchors = script.Anchors;
+        for (int a = 0; a < anchors.Count; a++)
+        {
+            if (anchorReached[a]) continue;
+            var anchor = anchors[a];
+            bool isIndex = anchor.Scene.All(char.IsAsciiDigit);
+            bool matches = isIndex
+                ? int.TryParse(anchor.Scene, System.Globalization.CultureInfo.InvariantCulture, out int index) && index == scene.BuildIndex
+                : string.Equals(anchor.Scene, scene.Name, StringComparison.OrdinalIgnoreCase);
+            if (!matches) continue;
+            bool due = anchor.Occurrence is { } n
+                ? n == (isIndex ? byIndex : byName)
+                // "The next load" is one after the anchor before it was reached, not the same load.
+                : a == 0 || (anchorReached[a - 1] && anchorLoad[a - 1] < loads);
+            if (!due) continue;
+            anchorReached[a] = true;
+            anchorFrame[a] = game!.Clock.FrameCount;
+            anchorSeconds[a] = game.Clock.UnscaledTime;
+            anchorLoad[a] = loads;
+        }
+    }
+
+    /// <summary>Writes a warning for every anchor the run never reached: its steps did not run.</summary>
+    public void Finish()
+    {
+        if (game == null) return;
+        var anchors = script.Anchors;
+        for (int a = 0; a < anchors.Count; a++)
+        {
+            if (anchorReached[a]) continue;
+            int steps = script.Steps.Count(s => s.Anchor == a);
+            var which = anchors[a].Occurrence is { } n ? $" (load {n})" : "";
+            game.Log.Warning($"Input script line {anchors[a].Line}: the scene \"{anchors[a].Scene}\"{which} was never loaded; its {steps} step(s) did not run.");
+        }
+    }
 
     public void Poll(InputFrame frame)
     {
@@ -61,7 +127,7 @@ public sealed class InputScriptPlayer : IInputSource
         var steps = script.Steps;
         for (int i = 0; i < steps.Count; i++)
         {
-            if (done[i] || !steps[i].When.IsReached(now, seconds)) continue;
+            if (done[i] || !IsDue(steps[i], now, seconds)) continue;
             done[i] = true;
             Run(steps[i], now, seconds);
         }
@@ -86,6 +152,13 @@ public sealed class InputScriptPlayer : IInputSource
             frame.PointerEvents.Add(new PointerEvent(PointerEventKind.Up, at));
             frame.PointerPosition = at;
         }
+    }
+
+    private bool IsDue(ScriptStep step, long now, double seconds)
+    {
+        int a = step.Anchor;
+        if (a < 0) return step.When.IsReached(now, seconds);
+        return anchorReached[a] && step.When.IsReached(now - anchorFrame[a], seconds - anchorSeconds[a]);
     }
 
     private void Run(ScriptStep step, long now, double seconds)

@@ -32,4 +32,16 @@ public sealed record LookAtAction(string? ObjectName, Vector3 Point) : ScriptAct
 /// <summary>Saves the frame as a PNG once it is drawn.</summary>
 public sealed record ScreenshotAction(string Path) : ScriptAction;
 
-public sealed record ScriptStep(int Line, ScriptTime When, ScriptAction Action);
+/// <summary>
+/// One line of a script. <see cref="Anchor"/> is the index of the <see cref="SceneAnchor"/> whose load
+/// <see cref="When"/> counts from, or -1 when it counts from the start of the run.
+/// </summary>
+public sealed record ScriptStep(int Line, ScriptTime When, ScriptAction Action, int Anchor = -1);
+
+/// <summary>
+/// An "on-scene" line: the steps after it count their time from the frame a load of this scene became
+/// current. <see cref="Scene"/> is a scene name, or a build index when it is all digits;
+/// <see cref="Occurrence"/> is which load of it in the run (1 the first), or null for the first load
+/// after the anchor before this one was reached.
+/// </summary>
+public sealed record SceneAnchor(int Line, string Scene, int? Occurrence);

@@ -4,6 +4,7 @@ using Gloam.Engine.Input;
 using Gloam.Engine.Mathx;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Scenes;
+using Gloam.Engine.Services;
 using Gloam.Engine.Ui;
 using Gloam.Host;
 using Gloam.Tests.Harness;
@@ -66,11 +67,74 @@ public class InputScriptTests
     [InlineData("10 move 0 2 for 1s", "between -1 and 1")]
     [InlineData("10 turn", "turn needs DEGREES")]
     [InlineData("10 screenshot", "screenshot needs FILE")]
+    [InlineData("on-scene", "on-scene needs a scene name")]
+    [InlineData("on-scene 3-Ev 0", "is not a load of the scene")]
     public void A_bad_line_is_refused_naming_the_file_and_line(string line, string reason)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse($"# header\n{line}\n", "in.txt"));
         Assert.StartsWith("in.txt:2: ", e.Message, StringComparison.Ordinal);
         Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void On_scene_lines_anchor_the_steps_after_them_and_read_names_with_spaces_and_a_load_count()
+    {
+        var script = InputScript.Parse("""
+            5 press E
+            on-scene 1-ilk map
+            10 press W
+            on-scene 3-Ev 4
+            2s press A
+            on-scene 3
+            1 press D
+            """, "in.txt");
+
+        Assert.Equal(
+            new[] { new SceneAnchor(2, "1-ilk map", null), new SceneAnchor(4, "3-Ev", 4), new SceneAnchor(6, "3", null) },
+            script.Anchors);
+        Assert.Equal(new[] { -1, 0, 1, 2 }, script.Steps.Select(s => s.Anchor));
+    }
+
+    [Fact]
+    public void A_bad_step_after_an_anchor_is_refused_naming_its_own_line()
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse("on-scene Room\n0 press E\n", "in.txt"));
+        Assert.StartsWith("in.txt:2: ", e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // A frame counts from the frame whose end made the scene current, so "1" is the scene's first frame.
+    [InlineData("on-scene Room\n1 press E", new long[] { 7 })]
+    [InlineData("on-scene Room\n3 press E", new long[] { 9 })]
+    // Seconds count too: 0.1 s is six frames at 1/60 s.
+    [InlineData("on-scene Room\n0.1s press E", new long[] { 12 })]
+    // The second load of Room (at the end of frame 14) by its count, and by its build index.
+    [InlineData("on-scene Room 2\n1 press E", new long[] { 15 })]
+    [InlineData("on-scene 1 2\n2 press E", new long[] { 16 })]
+    // Without a count an anchor waits for the first load after the one before it: Room, Hall, then Room again.
+    [InlineData("on-scene Room\n1 press E\non-scene hall\n1 press E\non-scene Room\n1 press E", new long[] { 7, 11, 15 })]
+    // The start scene's load at frame 0 anchors like the start of the run, and only once.
+    [InlineData("on-scene Hall\n2 press E", new long[] { 2 })]
+    // Steps before the first anchor still count from the start of the run.
+    [InlineData("4 press E\non-scene Room\n1 press E", new long[] { 4, 7 })]
+    public void A_step_after_an_anchor_runs_at_its_time_counted_from_that_load(string text, long[] expected)
+    {
+        var (game, _, _) = PlayAcrossScenes(text);
+        Assert.Equal(expected, PressesOfE(game));
+    }
+
+    [Fact]
+    public void An_anchor_never_reached_leaves_its_steps_unrun_and_is_warned_of_at_the_end_of_the_run()
+    {
+        var (game, log, player) = PlayAcrossScenes("2 press W\non-scene Room 3\n1 press E\n2 press E\n");
+        Assert.Empty(PressesOfE(game));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Warning);
+
+        new FrameLoop(game, new HeadlessHost(log, paced: false), new LaunchOptions { FixedStep = true, Frames = 1 }, player).Run();
+
+        var warning = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains("line 2", warning.Message, StringComparison.Ordinal);
+        Assert.Contains("\"Room\" (load 3) was never loaded; its 2 step(s) did not run", warning.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -260,6 +324,52 @@ public class InputScriptTests
         player.Attach(game);
         game.Step(FrameLoop.FixedDelta);
         Assert.True(game.Input.GetKey(GameKey.A) && game.Input.GetKey(GameKey.D) && game.Input.IsButtonHeld("Use"));
+    }
+
+    /// <summary>
+    /// Twenty frames across two scenes: Hall (build index 0) from the start, Room (1) after frame 6,
+    /// Hall after frame 10 and Room again after frame 14, each loaded as the end of a frame loads it;
+    /// returns the frames in which E went down.
+    /// </summary>
+    private static List<long> PressesOfE(GameRuntime game)
+    {
+        var downs = new List<long>();
+        for (int i = 0; i < 20; i++)
+        {
+            game.Step(FrameLoop.FixedDelta);
+            if (game.Input.GetKeyDown(GameKey.E)) downs.Add(game.Clock.FrameCount);
+            switch (game.Clock.FrameCount)
+            {
+                case 6 or 14: game.Scenes.LoadNow("Room"); break;
+                case 10: game.Scenes.LoadNow("Hall"); break;
+            }
+        }
+        return downs;
+    }
+
+    private static (GameRuntime Game, MemoryLog Log, InputScriptPlayer Player) PlayAcrossScenes(string script)
+    {
+        var player = new InputScriptPlayer(InputScript.Parse(script, "in.txt"), new NullInput());
+        var scenes = new CodeSceneSource();
+        scenes.Add("Hall", _ => { });
+        scenes.Add("Room", _ => { });
+        var list = new BuildList();
+        list.Add(new BuildEntry(0, "Hall", null));
+        list.Add(new BuildEntry(1, "Room", null));
+        var log = new MemoryLog();
+        var game = new GameRuntime(new GameServices
+        {
+            Input = player,
+            Log = log,
+            Screen = new FixedScreen(1280, 720),
+            BuildList = list,
+            Scenes = scenes,
+            ThrowScriptErrors = true,
+        });
+        // Attached before the start scene loads, as the launcher does, so that load counts too.
+        player.Attach(game);
+        game.Scenes.LoadNow(0);
+        return (game, log, player);
     }
 
     private static GameRuntime Play(string script, Action<Scene>? build = null)
