@@ -91,7 +91,8 @@ public class MenuLeavingTests
     [InlineData(0, 0)]
     [InlineData(3, 3)]
     [InlineData(10, 10)]
-    [InlineData(30, 10)]
+    [InlineData(29, 29)]
+    [InlineData(30, 29)]
     public void Stored_story_progress_unlocks_that_many_chapters_and_none_past_the_authored_scenes(int currentLevel, int unlocked)
     {
         var menu = MenuSceneFile.Returning(p => p.SetInt("CurrentLevel", currentLevel));
