@@ -6,13 +6,13 @@ namespace Gloam.Tests.Content;
 /// <summary>
 /// The story played in one run as far as a new game can go (docs/input-scripts/story-whole.txt),
 /// headless on the real content: the road to the closing picture, then its "Continue" through the
-/// dreams of build indexes 13 to 20, each won, back to the main menu, with every step of the script
-/// run.
+/// story's sub-level loading screen to the factory's sub-levels 11 to 20 and the chapters 21 to 24,
+/// up to the load of sub-level 25, with every step of the script run.
 /// </summary>
 public class WholeStoryRoadTests
 {
     [Fact]
-    public void A_new_game_goes_through_the_story_and_every_dream_after_the_closing_picture_back_to_the_menu()
+    public void A_new_game_goes_on_after_the_closing_picture_through_the_factory_to_sub_level_twenty_five()
     {
         var script = Path.Combine(GameTexts.RepositoryRoot, "docs", "input-scripts", "story-whole.txt");
         var data = Directory.CreateTempSubdirectory("gloam-whole-road").FullName;
@@ -35,14 +35,14 @@ public class WholeStoryRoadTests
                 .Where(e => (string?)e["event"] == "scene").Select(e => (string)e["name"]!).ToList();
             var afterPicture = scenes.SkipWhile(s => s != "11-CennetTasviri").Skip(1);
             Assert.Equal(
-                new[] { "13-YalancıKapılar", "14-RüyaSokağı", "15-NefesAlanDuvarlar", "16-BoğulmuşEv", "17-Bıçak", "18-Uyan", "19-KargaTarlası", "20-SonRüya", "0-Menu" },
+                Enumerable.Repeat("4-Fabrika", 10).Concat(new[] { "5-Kamp", "6-AvKulubesi", "7-Fisiltilar", "8-SuBaskini", "9-Sapel" }),
                 afterPicture);
             Assert.Equal(8, scenes.Count(s => s == "3-Ev"));
             // A step that found nothing to act on, or an anchor never reached, writes a warning.
             Assert.DoesNotContain("Input script line", stderr.ToString(), StringComparison.Ordinal);
             var stored = JsonNode.Parse(stdout.ToString())!;
-            Assert.Equal(10, (int)stored["CurrentLevel"]!["int"]!);
-            Assert.Equal(10, (int)stored["KabusCurrentLevel"]!["int"]!);
+            Assert.Equal(25, (int)stored["HayaliBolum"]!["int"]!);
+            Assert.Equal(25, (int)stored["CurrentLevel"]!["int"]!);
         }
         finally
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloam.Engine.Physics;
 using Gloam.Engine.Rendering;
+using Gloam.Engine.Ui;
 using Gloam.Game.Encounters;
 using Gloam.Game.Flow;
 using Gloam.Tests.Harness;
@@ -100,5 +101,25 @@ public sealed class StoryLevelsTests
         game.Scene.Find("Player")!.Transform.Position = new Vector3(3.3f, -3f, 21f);
         game.Step(5);
         Assert.Equal("3-Ev Vessa", game.Scene.Name);
+    }
+
+    [Fact]
+    public void Continue_after_the_closing_picture_loads_the_factory_on_sub_level_eleven()
+    {
+        var game = Start(31, 10);
+        var picture = game.Scene;
+        var cont = game.At("Canvas/BackToMainMenuButton").GetComponent<UiButton>()!;
+        Assert.False(cont.Click());
+
+        game.StepSeconds(67.1);
+        Assert.True(cont.Click());
+        game.StepSeconds(4);
+
+        Assert.NotSame(picture, game.Scene);
+        Assert.Equal(4, game.Scene.BuildIndex);
+        Assert.True(game.At("Level11").ActiveSelf);
+        Assert.False(game.At("Level12").ActiveSelf);
+        Assert.Equal(11, game.Prefs.GetInt(PrefKeys.HayaliBolum));
+        Assert.Equal(11, game.Prefs.GetInt(PrefKeys.CurrentLevel));
     }
 }
