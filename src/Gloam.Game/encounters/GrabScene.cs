@@ -42,17 +42,24 @@ internal static class GrabScene
         player?.SetActive(false);
     }
 
-    /// <summary>One frame of the running struggle (see <see cref="QuickStruggle.Decide"/>), with the escape or death rig shown once decided.</summary>
-    public static StruggleDecision Frame(ref float timeLeft, int counter, int required, float delta, in StruggleRigs rigs)
+    /// <summary>
+    /// One frame of the running struggle (see <see cref="QuickStruggle.Decide"/>). Once decided the
+    /// struggle stops and the escape or the death rig shows; a lost struggle sets
+    /// <paramref name="dying"/>.
+    /// </summary>
+    public static StruggleDecision Frame(ref bool struggling, ref bool dying, ref float timeLeft, int counter, int required, float delta, in StruggleRigs rigs)
     {
         var decision = QuickStruggle.Decide(ref timeLeft, counter, required, delta);
         switch (decision)
         {
             case StruggleDecision.Escaped:
                 QuickStruggle.ShowEscape(rigs.Struggle, rigs.StruggleAnim, rigs.Escape, rigs.EscapeAnim);
+                struggling = false;
                 break;
             case StruggleDecision.Lost:
                 QuickStruggle.ShowDeath(rigs.Struggle, rigs.StruggleAnim, rigs.Death, rigs.DeathAnim);
+                struggling = false;
+                dying = true;
                 break;
         }
         return decision;

@@ -65,17 +65,8 @@ public sealed class KarimizAnimBicaklanmQuick : ScriptComponent
     protected override void OnFrame()
     {
         if (!Trigger) return;
-        switch (GrabScene.Frame(ref timeLeft, Counter, RequiredTaps, Game.Clock.DeltaTime, Rigs))
-        {
-            case StruggleDecision.Escaped:
-                StartRoutine(KurtulmaAnimDelay());
-                Trigger = false;
-                break;
-            case StruggleDecision.Lost:
-                Trigger = false;
-                Die = true;
-                break;
-        }
+        if (GrabScene.Frame(ref Trigger, ref Die, ref timeLeft, Counter, RequiredTaps, Game.Clock.DeltaTime, Rigs) == StruggleDecision.Escaped)
+            StartRoutine(KurtulmaAnimDelay());
     }
 
     protected override void OnGui(GuiPass gui)

@@ -61,18 +61,9 @@ public sealed class KarimizOlum : ScriptComponent
     protected override void OnFrame()
     {
         if (!Trigger) return;
-        switch (GrabScene.Frame(ref timeLeft, Counter, RequiredTaps, Game.Clock.DeltaTime, Rigs))
-        {
-            case StruggleDecision.Escaped:
-                StartRoutine(KurtulmaAnimDelay());
-                Trigger = false;
-                StartRoutine(Delay3());
-                break;
-            case StruggleDecision.Lost:
-                Trigger = false;
-                Die = true;
-                break;
-        }
+        if (GrabScene.Frame(ref Trigger, ref Die, ref timeLeft, Counter, RequiredTaps, Game.Clock.DeltaTime, Rigs) != StruggleDecision.Escaped) return;
+        StartRoutine(KurtulmaAnimDelay());
+        StartRoutine(Delay3());
     }
 
     protected override void OnGui(GuiPass gui)

@@ -66,17 +66,8 @@ public sealed class QuickEvent : ScriptComponent
     protected override void OnFrame()
     {
         if (!Trigger) return;
-        switch (GrabScene.Frame(ref timeLeft, Counter, RequiredTaps, Game.Clock.DeltaTime, Rigs))
-        {
-            case StruggleDecision.Escaped:
-                StartRoutine(KurtulmaAnimDelay());
-                Trigger = false;
-                break;
-            case StruggleDecision.Lost:
-                Trigger = false;
-                Die = true;
-                break;
-        }
+        if (GrabScene.Frame(ref Trigger, ref Die, ref timeLeft, Counter, RequiredTaps, Game.Clock.DeltaTime, Rigs) == StruggleDecision.Escaped)
+            StartRoutine(KurtulmaAnimDelay());
     }
 
     protected override void OnGui(GuiPass gui)
