@@ -4,7 +4,6 @@ using Gloam.Engine.Gui;
 using Gloam.Engine.Physics;
 using Gloam.Engine.Routines;
 using Gloam.Engine.Scenes;
-using Gloam.Engine.Ui;
 using Gloam.Game.Enemies;
 using Gloam.Game.Options;
 
@@ -45,11 +44,11 @@ public sealed class KarimizAnimBicaklanmQuick : ScriptComponent
     private bool started;
     private TimedRoutine? handOff;
 
+    private StruggleRigs Rigs => new(BogusmaItem, BogusmaAnim, OlmeItem, OlmeAnim, KurtulmaItem, KurtulmaAnim);
+
     protected override void OnFirstFrame()
     {
-        QuickStruggle.HideRigs(BogusmaItem, OlmeItem, KurtulmaItem);
-        QuickStruggle.SetUpPressStyle(ButtonGuiStyle, Game.Screen.Height);
-        DeathHandOff.SetUpNoteStyle(LabelGuiStyle, Game.Screen.Height / 10, myFont);
+        GrabScene.Prepare(Rigs, ButtonGuiStyle, LabelGuiStyle, Game.Screen.Height, Game.Screen.Height / 10, myFont);
         DieNote = Game.Text.TextLookup("Die_Note");
         prompt = Game.Text.TextLookup(StruggleTexts.PromptKey);
         Controls ??= Find("Controls");
@@ -60,38 +59,21 @@ public sealed class KarimizAnimBicaklanmQuick : ScriptComponent
         // Two bodies entering in one step both report before the volume is gone.
         if (started) return;
         started = true;
-        if (audio != null) audio.Enabled = true;
-        QuickStruggle.RemoveTriggerVolume(GameObject);
-        Controls?.SetActive(false);
-        Trigger = true;
-        QuickStruggle.ShowStruggle(BogusmaItem, BogusmaAnim);
-        player?.SetActive(false);
+        GrabScene.Begin(ref Trigger, GameObject, audio, Controls, player, Rigs);
     }
 
     protected override void OnFrame()
     {
         if (!Trigger) return;
-        switch (QuickStruggle.Decide(ref timeLeft, Counter, RequiredTaps, Game.Clock.DeltaTime))
-        {
-            case StruggleDecision.Escaped:
-                QuickStruggle.ShowEscape(BogusmaItem, BogusmaAnim, KurtulmaItem, KurtulmaAnim);
-                StartRoutine(KurtulmaAnimDelay());
-                Trigger = false;
-                break;
-            case StruggleDecision.Lost:
-                QuickStruggle.ShowDeath(BogusmaItem, BogusmaAnim, OlmeItem, OlmeAnim);
-                Trigger = false;
-                Die = true;
-                break;
-        }
+        if (GrabScene.Frame(ref Trigger, ref Die, ref timeLeft, Counter, RequiredTaps, Game.Clock.DeltaTime, Rigs) == StruggleDecision.Escaped)
+            StartRoutine(KurtulmaAnimDelay());
     }
 
     protected override void OnGui(GuiPass gui)
     {
         if (Trigger) Counter += QuickStruggle.Taps(gui, Game.Input, ButtonGuiStyle, prompt, Counter, RequiredTaps);
         if (!Die) return;
-        gui.Label(DeathHandOff.DieNoteRect(gui.ScreenWidth, gui.ScreenHeight), DieNote, LabelGuiStyle);
-        if (SettingButton?.GetComponent<UiImage>() is { } image) image.Enabled = false;
+        GrabScene.DrawDieNote(gui, DieNote, LabelGuiStyle, SettingButton);
         if (handOff is not { IsFinished: false }) handOff = StartRoutine(Delay());
     }
 

@@ -2,7 +2,6 @@ using Gloam.Engine.Animation;
 using Gloam.Engine.Gui;
 using Gloam.Engine.Routines;
 using Gloam.Engine.Scenes;
-using Gloam.Game.Enemies;
 
 namespace Gloam.Game.Encounters;
 
@@ -42,6 +41,8 @@ public sealed class KarimizOlum : ScriptComponent
     private string prompt = "";
     private TimedRoutine? failure;
 
+    private StruggleRigs Rigs => new(BogusmaItem, BogusmaAnim, OlmeItem, OlmeAnim, KurtulmaItem, KurtulmaAnim);
+
     /// <summary>Taps counted so far (for the scene's tests and traces).</summary>
     public int Taps => Counter;
 
@@ -51,9 +52,7 @@ public sealed class KarimizOlum : ScriptComponent
     protected override void OnFirstFrame()
     {
         Vessa?.SetActive(false);
-        QuickStruggle.HideRigs(BogusmaItem, OlmeItem, KurtulmaItem);
-        QuickStruggle.SetUpPressStyle(ButtonGuiStyle, Game.Screen.Height);
-        DeathHandOff.SetUpNoteStyle(LabelGuiStyle, Game.Screen.Height / 13, null);
+        GrabScene.Prepare(Rigs, ButtonGuiStyle, LabelGuiStyle, Game.Screen.Height, Game.Screen.Height / 13, null);
         prompt = Game.Text.TextLookup(StruggleTexts.PromptKey);
         QuickStruggle.ShowStruggle(BogusmaItem, BogusmaAnim);
         StartRoutine(Delay2());
@@ -62,20 +61,9 @@ public sealed class KarimizOlum : ScriptComponent
     protected override void OnFrame()
     {
         if (!Trigger) return;
-        switch (QuickStruggle.Decide(ref timeLeft, Counter, RequiredTaps, Game.Clock.DeltaTime))
-        {
-            case StruggleDecision.Escaped:
-                QuickStruggle.ShowEscape(BogusmaItem, BogusmaAnim, KurtulmaItem, KurtulmaAnim);
-                StartRoutine(KurtulmaAnimDelay());
-                Trigger = false;
-                StartRoutine(Delay3());
-                break;
-            case StruggleDecision.Lost:
-                QuickStruggle.ShowDeath(BogusmaItem, BogusmaAnim, OlmeItem, OlmeAnim);
-                Trigger = false;
-                Die = true;
-                break;
-        }
+        if (GrabScene.Frame(ref Trigger, ref Die, ref timeLeft, Counter, RequiredTaps, Game.Clock.DeltaTime, Rigs) != StruggleDecision.Escaped) return;
+        StartRoutine(KurtulmaAnimDelay());
+        StartRoutine(Delay3());
     }
 
     protected override void OnGui(GuiPass gui)

@@ -3,7 +3,6 @@ using Gloam.Engine.Audio;
 using Gloam.Engine.Gui;
 using Gloam.Engine.Routines;
 using Gloam.Engine.Scenes;
-using Gloam.Game.Enemies;
 
 namespace Gloam.Game.Encounters;
 
@@ -41,6 +40,8 @@ public sealed class KizimizOlum : ScriptComponent
     private string prompt = "";
     private TimedRoutine? failure;
 
+    private StruggleRigs Rigs => new(BogusmaItem, BogusmaAnim, OlmeItem, OlmeAnim, KurtulmaItem, KurtulmaAnim);
+
     /// <summary>Taps counted so far (for the scene's tests and traces).</summary>
     public int Taps => Counter;
 
@@ -49,9 +50,7 @@ public sealed class KizimizOlum : ScriptComponent
 
     protected override void OnFirstFrame()
     {
-        QuickStruggle.HideRigs(BogusmaItem, OlmeItem, KurtulmaItem);
-        QuickStruggle.SetUpPressStyle(ButtonGuiStyle, Game.Screen.Height);
-        DeathHandOff.SetUpNoteStyle(LabelGuiStyle, Game.Screen.Height / 13, null);
+        GrabScene.Prepare(Rigs, ButtonGuiStyle, LabelGuiStyle, Game.Screen.Height, Game.Screen.Height / 13, null);
         prompt = Game.Text.TextLookup(StruggleTexts.PromptKey);
         if (audio != null) audio.Enabled = true;
         Trigger = true;
@@ -62,20 +61,9 @@ public sealed class KizimizOlum : ScriptComponent
     protected override void OnFrame()
     {
         if (!Trigger) return;
-        switch (QuickStruggle.Decide(ref timeLeft, Counter, RequiredTaps, Game.Clock.DeltaTime))
-        {
-            case StruggleDecision.Escaped:
-                QuickStruggle.ShowEscape(BogusmaItem, BogusmaAnim, KurtulmaItem, KurtulmaAnim);
-                StartRoutine(KurtulmaAnimDelay());
-                Trigger = false;
-                StartRoutine(Delay2());
-                break;
-            case StruggleDecision.Lost:
-                QuickStruggle.ShowDeath(BogusmaItem, BogusmaAnim, OlmeItem, OlmeAnim);
-                Trigger = false;
-                Die = true;
-                break;
-        }
+        if (GrabScene.Frame(ref Trigger, ref Die, ref timeLeft, Counter, RequiredTaps, Game.Clock.DeltaTime, Rigs) != StruggleDecision.Escaped) return;
+        StartRoutine(KurtulmaAnimDelay());
+        StartRoutine(Delay2());
     }
 
     protected override void OnGui(GuiPass gui)

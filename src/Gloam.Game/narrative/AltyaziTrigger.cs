@@ -28,8 +28,7 @@ public sealed class AltyaziTrigger : ScriptComponent
 
     protected override void OnGui(GuiPass gui)
     {
-        SubtitleLabel.Draw(gui, TriggerEnter, TriggerNote, myFont, hasFontField: true);
-        if (TriggerEnter && gui.IsDrawing) StartRoutine(Delay(ShowSeconds));
+        if (SubtitleLabel.DrawTimed(gui, TriggerEnter, TriggerNote, myFont, hasFontField: true)) StartRoutine(Delay(ShowSeconds));
     }
 
     /// <summary>Hides the line after <paramref name="Value"/> seconds of game time.</summary>

@@ -33,8 +33,7 @@ public sealed class GenelAltyaziTetik : ScriptComponent
 
     protected override void OnGui(GuiPass gui)
     {
-        SubtitleLabel.Draw(gui, TriggerEnter, AltyaziMesajı);
-        if (TriggerEnter && gui.IsDrawing) StartRoutine(Delay(ShowSeconds));
+        if (SubtitleLabel.DrawTimed(gui, TriggerEnter, AltyaziMesajı)) StartRoutine(Delay(ShowSeconds));
     }
 
     /// <summary>Hides the line after <paramref name="Value"/> seconds of game time.</summary>

@@ -58,6 +58,16 @@ public static class SubtitleLabel
         SubtitleStack.Ask(gui, rect, text, gui.Skin.Label);
     }
 
+    /// <summary>
+    /// <see cref="Draw"/> for a line that a timer hides: true when the hold is to start in this pass,
+    /// that is in every drawing pass while the line shows.
+    /// </summary>
+    public static bool DrawTimed(GuiPass gui, bool showing, string? text, string? font = null, bool hasFontField = false)
+    {
+        Draw(gui, showing, text, font, hasFontField);
+        return showing && gui.IsDrawing;
+    }
+
     /// <summary>Draws a line of a script's own style in the subtitle place, stacked with the other lines that show at the same time.</summary>
     public static void DrawLine(GuiPass gui, Rect rect, string? text, GuiStyle style) => SubtitleStack.Ask(gui, rect, text, style);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloam.Engine.Input;
 using Gloam.Engine.Mathx;
+using Gloam.Engine.Scenes;
 using Gloam.Game.Encounters;
 using Gloam.Game.Options;
 using Gloam.Tests.Harness;
@@ -9,11 +10,18 @@ namespace Gloam.Tests.Game.Encounters;
 
 public class QuickEventTests
 {
-    private static (StruggleFixture F, QuickEvent Q) Grab()
+    private static (StruggleFixture F, QuickEvent Q) Grab() => LoadGrab<QuickEvent>();
+
+    private static (StruggleFixture F, KarimizAnimBicaklanmQuick Q) StabbingGrab() => LoadGrab<KarimizAnimBicaklanmQuick>();
+
+    /// <summary>A grab script in the fixture's volume with every rig, the player, the sound, the panel, the button and an advert scheduler bound.</summary>
+    private static (StruggleFixture F, T Q) LoadGrab<T>() where T : ScriptComponent, new()
     {
         var f = new StruggleFixture();
-        var q = f.Load((f, volume) => volume.With<QuickEvent>(x =>
+        var q = f.Load((f, volume) => volume.With<T>(script =>
         {
+            // The grab scripts author the same fields under the same names, as the scenes bind them.
+            dynamic x = script;
             x.BogusmaItem = f.Struggle; x.BogusmaAnim = f.StruggleAnim;
             x.OlmeItem = f.Death; x.OlmeAnim = f.DeathAnim;
             x.KurtulmaItem = f.Escape; x.KurtulmaAnim = f.EscapeAnim;
@@ -267,20 +275,6 @@ public class QuickEventTests
         Assert.False(f.Death.ActiveSelf);
         Assert.False(q.Die);
         Assert.False(q.Trigger);
-    }
-
-    private static (StruggleFixture F, KarimizAnimBicaklanmQuick Q) StabbingGrab()
-    {
-        var f = new StruggleFixture();
-        var q = f.Load((f, volume) => volume.With<KarimizAnimBicaklanmQuick>(x =>
-        {
-            x.BogusmaItem = f.Struggle; x.BogusmaAnim = f.StruggleAnim;
-            x.OlmeItem = f.Death; x.OlmeAnim = f.DeathAnim;
-            x.KurtulmaItem = f.Escape; x.KurtulmaAnim = f.EscapeAnim;
-            x.player = f.Player; x.audio = f.Sound; x.DeadPanel = f.DeadPanel; x.SettingButton = f.SettingImage.Owner;
-            x.CallAds = volume.With<TumReklamlarınKombini>();
-        }));
-        return (f, q);
     }
 
     [Fact]
