@@ -1,4 +1,5 @@
 using Gloam.Engine.Gui;
+using Gloam.Engine.Input;
 using Gloam.Engine.Scenes;
 using Gloam.Game.Narrative;
 
@@ -8,6 +9,8 @@ namespace Gloam.Game.Ambience;
 /// The intro camera: it narrates "Subtitle1" to "Subtitle3" between the four moments of
 /// <see cref="AltyaziCikisTime"/> (seconds of game time from its first frame), then hands over: the
 /// controls and the player's camera come on and the intro object with its camera is removed.
+/// The player may skip it with the confirm control (Enter, Space or the pad's A): it hands over at once.
+/// Escape is left to the pause menu.
 /// </summary>
 public sealed class AnimCamController : ScriptComponent
 {
@@ -33,6 +36,11 @@ public sealed class AnimCamController : ScriptComponent
     protected override void OnFrame()
     {
         if (handedOver || AltyaziCikisTime.Count < 4) return;
+        if (Game.Input.WasPressed(InputAction.Confirm))
+        {
+            HandOver();
+            return;
+        }
         Time_ += Game.Clock.DeltaTime;
         float t = Time_;
         var at = AltyaziCikisTime;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloam.Engine.Animation;
 using Gloam.Engine.Audio;
+using Gloam.Engine.Input;
 using Gloam.Engine.Mathx;
 using Gloam.Engine.Physics;
 using Gloam.Engine.Rendering;
@@ -42,6 +43,55 @@ public class CameraRigTests
         Assert.True(controls.ActiveSelf);
         Assert.True(main.ActiveSelf);
         Assert.Null(game.Scene.Find("Intro"));
+    }
+
+    [Theory]
+    [InlineData(GameKey.Enter, null)]
+    [InlineData(GameKey.Space, null)]
+    [InlineData(null, PadButton.A)]
+    public void The_intro_camera_is_skipped_with_the_confirm_control_and_hands_over_at_once(GameKey? key, PadButton? button)
+    {
+        var game = new TestGame(languages: TestLanguages.Table("Subtitle1", "Subtitle2", "Subtitle3"));
+        SceneObject controls = null!, main = null!;
+        game.Load(s =>
+        {
+            controls = s.Create("Controls");
+            main = s.Create("Main Camera", active: false);
+            s.Create("Intro").With<AnimCamController>(a => { a.AltyaziCikisTime = new() { 0.5f, 4.5f, 8.5f, 12.5f }; a.Controls = controls; a.MainCamera = main; });
+        });
+        game.StepSeconds(1);
+        Assert.Equal(new[] { "Subtitle1:EN" }, game.Labels);
+        Assert.False(controls.ActiveSelf);
+        if (key is { } k) game.Input.Tap(k);
+        else
+        {
+            game.Input.HoldPad(button!.Value);
+            game.Step();
+            game.Input.ReleasePad(button.Value);
+        }
+        game.Step(2);
+        Assert.Empty(game.Labels);
+        Assert.True(controls.ActiveSelf);
+        Assert.True(main.ActiveSelf);
+        Assert.Null(game.Scene.Find("Intro"));
+    }
+
+    [Fact]
+    public void The_intro_camera_is_not_skipped_by_escape_which_belongs_to_the_pause_menu()
+    {
+        var game = new TestGame(languages: TestLanguages.Table("Subtitle1", "Subtitle2", "Subtitle3"));
+        SceneObject controls = null!;
+        game.Load(s =>
+        {
+            controls = s.Create("Controls");
+            s.Create("Intro").With<AnimCamController>(a => { a.AltyaziCikisTime = new() { 0.5f, 4.5f, 8.5f, 12.5f }; a.Controls = controls; });
+        });
+        game.StepSeconds(1);
+        game.Input.Tap(GameKey.Escape);
+        game.Step(2);
+        Assert.Equal(new[] { "Subtitle1:EN" }, game.Labels);
+        Assert.False(controls.ActiveSelf);
+        Assert.NotNull(game.Scene.Find("Intro"));
     }
 
     [Fact]

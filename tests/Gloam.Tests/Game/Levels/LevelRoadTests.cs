@@ -19,6 +19,8 @@ public sealed class LevelRoadTests
         game.Prefs.SetInt(PrefKeys.HayaliBolum, subLevel);
         game.Load(buildIndex);
         game.Step(2);
+        // The forest road opens with its intro camera: play is handed over when it is gone.
+        if (game.Scene.Find("Giriş Kamerası") != null) game.StepSeconds(13);
         return game;
     }
 

@@ -13,6 +13,8 @@ public sealed class PickupSoundTests
         game.Prefs.SetInt(PrefKeys.HayaliBolum, subLevel);
         game.Load(buildIndex);
         game.Step(2);
+        // The forest road opens with its intro camera: play is handed over when it is gone.
+        if (game.Scene.Find("Giriş Kamerası") != null) game.StepSeconds(13);
         var sounds = new List<string>();
         game.Runtime.Audio.SoundStarted += sounds.Add;
         return (game, sounds);
