@@ -46,7 +46,7 @@ public sealed class UiSystem
             if (all[i] is UiCanvas canvas && canvas.IsActiveAndEnabled && !canvas.IsGone) InsertByOrder(canvas);
         var screen = new Rect(0, 0, game.Screen.Width, game.Screen.Height);
         float scale = UiCanvas.ScaleFor(game.Screen.Width, game.Screen.Height);
-        foreach (var canvas in canvases) Walk(canvas.Owner, screen, scale, 1f, true, isRoot: true);
+        foreach (var canvas in canvases) Walk(canvas.Owner, screen, scale, 1f, true, null, isRoot: true);
     }
 
     // Stable: canvases of equal sorting order keep scene order.
@@ -63,7 +63,9 @@ public sealed class UiSystem
     /// </summary>
     public static bool IsCollapsed(Vector3 scale) => scale.X == 0f || scale.Y == 0f;
 
-    private void Walk(SceneObject obj, Rect parentRect, float scale, float alpha, bool interactable, bool isRoot)
+    // textTint: the disabled tint of the nearest enclosing button that cannot be used, if any; a
+    // button's texts (its own and its children's) take it as the button's images do.
+    private void Walk(SceneObject obj, Rect parentRect, float scale, float alpha, bool interactable, Rgba? textTint, bool isRoot)
     {
         if (!obj.ActiveSelf || obj.IsGone) return;
         if (!isRoot && obj.GetComponent<UiCanvas>() != null) return;
@@ -77,6 +79,8 @@ public sealed class UiSystem
         }
         if (alpha <= 0f) return;
         bool hasArea = rect.Width > 0f && rect.Height > 0f;
+        if (obj.GetComponent<UiButton>() is { Enabled: true } owningButton)
+            textTint = CanUse(owningButton) ? null : owningButton.DisabledTint;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -88,7 +92,8 @@ public sealed class UiSystem
                     items.Add(new UiDrawItem(UiItemKind.Image, image, rect, Tinted(image.Color, obj, alpha), scale));
                     break;
                 case UiText text:
-                    items.Add(new UiDrawItem(UiItemKind.Text, text, rect, text.Color.WithAlpha(text.Color.A * alpha), scale));
+                    items.Add(new UiDrawItem(UiItemKind.Text, text, rect,
+                        textTint is { } tint ? Multiplied(text.Color, tint, alpha) : text.Color.WithAlpha(text.Color.A * alpha), scale));
                     break;
                 case UiSlider slider:
                     items.Add(new UiDrawItem(UiItemKind.Slider, slider, rect, new Rgba(1, 1, 1, alpha), scale));
@@ -99,7 +104,7 @@ public sealed class UiSystem
             }
         }
         var transform = obj.Transform;
-        for (int i = 0; i < transform.ChildCount; i++) Walk(transform.GetChild(i).Owner, rect, scale, alpha, interactable, isRoot: false);
+        for (int i = 0; i < transform.ChildCount; i++) Walk(transform.GetChild(i).Owner, rect, scale, alpha, interactable, textTint, isRoot: false);
     }
 
     private Rgba Tinted(Rgba color, SceneObject obj, float alpha)
@@ -110,8 +115,11 @@ public sealed class UiSystem
                 : ReferenceEquals(pressed, button) ? button.PressedTint
                 : ReferenceEquals(hovered, button) ? button.HoverTint
                 : button.NormalTint;
-        return new Rgba(Math.Min(1f, color.R * tint.R), Math.Min(1f, color.G * tint.G), Math.Min(1f, color.B * tint.B), color.A * tint.A * alpha);
+        return Multiplied(color, tint, alpha);
     }
+
+    private static Rgba Multiplied(Rgba color, Rgba tint, float alpha) =>
+        new(Math.Min(1f, color.R * tint.R), Math.Min(1f, color.G * tint.G), Math.Min(1f, color.B * tint.B), color.A * tint.A * alpha);
 
     /// <summary>The resolved screen rectangle of a UI object.</summary>
     public Rect RectOf(SceneObject obj)

@@ -80,4 +80,29 @@ public class EscapeSceneTests
         Assert.NotSame(scene, game.Scene);
         Assert.Equal(next, game.Scene.Name);
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Back_on_an_end_panel_leaves_for_the_main_menu_as_its_last_button_does(bool won, bool pad)
+    {
+        var game = new ContentGame();
+        var scene = game.Load(22);
+        game.Step(2);
+        var panel = won ? scene.FindByPath("KacisArayuzu/Bitis")! : scene.Find("BolumGecmeVeZamanPaneli")!.Children.First();
+        panel.SetActive(true);
+        game.Step(2);
+        Assert.Contains("Esc: main menu", panel.FindDescendant("İpucu")!.GetComponent<UiText>()!.Text);
+        if (pad)
+        {
+            game.Input.HoldPad(Gloam.Engine.Input.PadButton.B);
+            game.Step();
+            game.Input.ReleasePad(Gloam.Engine.Input.PadButton.B);
+        }
+        else game.Input.Tap(Gloam.Engine.Input.GameKey.Escape);
+        for (int i = 0; i < 40 && game.Scene == scene; i++) game.Step();
+        Assert.NotSame(scene, game.Scene);
+        Assert.Equal("0-Menu", game.Scene.Name);
+    }
 }
