@@ -18,25 +18,34 @@ internal sealed class SubtitleStack
     private static readonly ConditionalWeakTable<GuiPass, SubtitleStack> Stacks = new();
 
     private readonly List<Line> asked = new();
+    private readonly List<(long Began, Line Line)> lines = new();
+    // The looks lines were asked with, one kept per place in the pass and refilled every pass, so a
+    // line shown frame after frame costs no new style; the GUI pass keeps a copy of what it draws.
+    private readonly List<GuiStyle> looks = new();
+    private readonly GuiStyle above = new(), below = new();
+    private readonly Action<GuiPass> draw;
     private Dictionary<string, long> began = new(StringComparer.Ordinal);
     private Dictionary<string, long> beganNow = new(StringComparer.Ordinal);
     private long count;
 
     private readonly record struct Line(Rect Rect, string Text, GuiStyle Look, Rgba Color, int Depth);
 
+    private SubtitleStack() => draw = Draw;
+
     /// <summary>Asks for a line in the subtitle place in this drawing pass, with the look the pass gives it now.</summary>
     public static void Ask(GuiPass gui, Rect rect, string? text, GuiStyle style)
     {
         if (!gui.IsDrawing || string.IsNullOrEmpty(text)) return;
         var stack = Stacks.GetValue(gui, _ => new SubtitleStack());
-        if (stack.asked.Count == 0) gui.AfterScripts(stack.Draw);
-        stack.asked.Add(new Line(rect, text, LookNow(gui, style), gui.Color, gui.Depth));
+        if (stack.asked.Count == 0) gui.AfterScripts(stack.draw);
+        stack.asked.Add(new Line(rect, text, stack.LookNow(gui, style, stack.asked.Count), gui.Color, gui.Depth));
     }
 
     // The shared style and colours change after the asking script's pass: the line keeps the look it was asked with.
-    private static GuiStyle LookNow(GuiPass gui, GuiStyle style)
+    private GuiStyle LookNow(GuiPass gui, GuiStyle style, int place)
     {
-        var look = style.Copy();
+        if (place == looks.Count) looks.Add(new GuiStyle());
+        var look = Fill(looks[place], style);
         look.Font ??= gui.Skin.Font;
         var c = style.TextColor;
         var tint = gui.ContentColor;
@@ -44,10 +53,23 @@ internal sealed class SubtitleStack
         return look;
     }
 
+    private static GuiStyle Fill(GuiStyle target, GuiStyle from)
+    {
+        target.Alignment = from.Alignment;
+        target.FontSize = from.FontSize;
+        target.Font = from.Font;
+        target.TextColor = from.TextColor;
+        target.WordWrap = from.WordWrap;
+        target.Background = from.Background;
+        target.HoverBackground = from.HoverBackground;
+        target.ActiveBackground = from.ActiveBackground;
+        return target;
+    }
+
     private void Draw(GuiPass gui)
     {
         beganNow.Clear();
-        var lines = new List<(long Began, Line Line)>();
+        lines.Clear();
         foreach (var line in asked)
         {
             if (beganNow.ContainsKey(line.Text)) continue;
@@ -73,10 +95,10 @@ internal sealed class SubtitleStack
             float middle = rect.Y + rect.Height / 2f;
             // A sliver of space between the two blocks, an eighth of the line's size each side.
             float gap = Math.Max(newest.Look.FontSize, older.Look.FontSize) / 8f;
-            Label(gui, newest, new Rect(rect.X, rect.Y, rect.Width, middle - gap - rect.Y), newest.Text, Row(newest.Look, 2));
-            var below = older.Rect;
-            string olderText = string.Join('\n', lines.Skip(1).Select(l => l.Line.Text));
-            Label(gui, older, new Rect(below.X, middle + gap, below.Width, below.YMax - middle - gap), olderText, Row(older.Look, 0));
+            Label(gui, newest, new Rect(rect.X, rect.Y, rect.Width, middle - gap - rect.Y), newest.Text, Row(above, newest.Look, 2));
+            var under = older.Rect;
+            string olderText = lines.Count == 2 ? older.Text : string.Join('\n', lines.Skip(1).Select(l => l.Line.Text));
+            Label(gui, older, new Rect(under.X, middle + gap, under.Width, under.YMax - middle - gap), olderText, Row(below, older.Look, 0));
         }
         (gui.ContentColor, gui.Color, gui.Depth) = (content, color, depth);
     }
@@ -89,9 +111,9 @@ internal sealed class SubtitleStack
     }
 
     // The same look, held to the top (row 0) or the bottom (row 2) of its rectangle, its column kept.
-    private static GuiStyle Row(GuiStyle look, int row)
+    private static GuiStyle Row(GuiStyle held, GuiStyle look, int row)
     {
-        var held = look.Copy();
+        Fill(held, look);
         held.Alignment = (TextAnchor)(row * 3 + (int)look.Alignment % 3);
         return held;
     }
