@@ -51,7 +51,7 @@ public sealed partial class SettingsPage
         if (!gui.IsDrawing)
         {
             long frame = Game.Clock.FrameCount;
-            if (frame != openedFrame && frame != heardFrame && Waiting == null && Calibration is not { Holds: true }) Click(gui);
+            if (frame != openedFrame && frame != heardFrame && frame != actedFrame && Waiting == null && Calibration is not { Holds: true }) Click(gui);
             return;
         }
         gui.Depth = PageDepth;

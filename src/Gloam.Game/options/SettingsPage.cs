@@ -33,6 +33,7 @@ public sealed partial class SettingsPage : ScriptComponent
     private long closedFrame = -1;
     private long waitingSince = -1;
     private long heardFrame = -1;
+    private long actedFrame = -1;
     private Vector2 heldDirection;
     private double heldSince;
     private double lastRepeat;
@@ -101,11 +102,14 @@ public sealed partial class SettingsPage : ScriptComponent
         if (input.WasPressed(InputAction.Back))
         {
             GoBack();
+            actedFrame = Game.Clock.FrameCount;
             return;
         }
         if (input.WasPressed(InputAction.Confirm))
         {
             Activate(Focus);
+            // The pad's A also clicks where its cursor points: the focused line has already answered it.
+            actedFrame = Game.Clock.FrameCount;
             return;
         }
         var step = Direction(input.Move);
