@@ -1,6 +1,7 @@
 using Gloam.Engine.Gui;
 using Gloam.Engine.Input;
 using Gloam.Engine.Mathx;
+using Gloam.Game.Narrative;
 
 namespace Gloam.Game.Options;
 
@@ -54,6 +55,7 @@ public sealed partial class SettingsPage
             if (frame != openedFrame && frame != heardFrame && frame != actedFrame && Waiting == null && Calibration is not { Holds: true }) Click(gui);
             return;
         }
+        SubtitleLabel.HideUnderPanel(gui);
         gui.Depth = PageDepth;
         float scale = Math.Min(gui.ScreenWidth / BoardWidth, gui.ScreenHeight / BoardHeight);
         int size = Math.Max(8, (int)(17 * scale));
