@@ -9,13 +9,15 @@ namespace Gloam.Engine.Input;
 /// <remarks>
 /// Every press and release since the last frame counts: a control that went down and up again between
 /// two frames is held for this one frame and released in the next, so a tap shorter than a frame is
-/// seen once. Scripts ask about actions; only the debugging probe and the input tests ask about keys.
+/// seen once. Scripts ask about actions; only the debugging probe, the input tests and a settings page listening for a new control ask about keys and buttons.
 /// </remarks>
 public sealed class InputSystem
 {
     private readonly InputFrame current = new();
     private readonly bool[] keys = new bool[(int)GameKey.Count];
     private readonly bool[] previousKeys = new bool[(int)GameKey.Count];
+    private readonly bool[] pad = new bool[(int)PadButton.Count];
+    private readonly bool[] previousPad = new bool[(int)PadButton.Count];
     private readonly bool[] actions = new bool[(int)InputAction.Count];
     private readonly bool[] previousActions = new bool[(int)InputAction.Count];
     private readonly bool[] pressedActions = new bool[(int)InputAction.Count];
@@ -49,10 +51,12 @@ public sealed class InputSystem
     internal void BeginFrame()
     {
         Array.Copy(keys, previousKeys, keys.Length);
+        Array.Copy(pad, previousPad, pad.Length);
         Array.Copy(actions, previousActions, actions.Length);
         previousPointer = current.PointerHeld;
         Source.Poll(current);
         for (int k = 0; k < keys.Length; k++) keys[k] = current.HeldKeys[k] || current.PressedKeys[k];
+        for (int b = 0; b < pad.Length; b++) pad[b] = current.HeldPad[b] || current.PressedPad[b];
         UpdateActions();
         UpdateMove();
         UpdateDevice();
@@ -65,6 +69,9 @@ public sealed class InputSystem
     public bool GetKey(GameKey key) => keys[(int)key];
     public bool GetKeyDown(GameKey key) => keys[(int)key] && (!previousKeys[(int)key] || current.PressedKeys[(int)key]);
     public bool GetKeyUp(GameKey key) => previousKeys[(int)key] && (!keys[(int)key] || current.PressedKeys[(int)key]);
+
+    /// <summary>The gamepad button went down this frame, for a settings page listening for a new control.</summary>
+    public bool GetPadDown(PadButton button) => pad[(int)button] && (!previousPad[(int)button] || current.PressedPad[(int)button]);
 
     /// <summary>
     /// A named button of the touch kit ("Use"), level-triggered: the action of that name when there is

@@ -97,7 +97,7 @@ public sealed class PlayerSeekAndAttack : ScriptComponent
             SettingButton?.SetActive(false);
             if (handOff is not { IsFinished: false }) handOff = StartRoutine(Delay());
         }
-        if (ChaseNote) gui.Label(SubtitleLabel.Standard(gui.ScreenWidth, gui.ScreenHeight), RunNote, LabelGuiStyle);
+        if (ChaseNote) SubtitleLabel.DrawLine(gui, SubtitleLabel.Standard(gui.ScreenWidth, gui.ScreenHeight), RunNote, LabelGuiStyle);
     }
 
     /// <summary>The death hand-off: the note stays for the delay, then the death panel opens.</summary>

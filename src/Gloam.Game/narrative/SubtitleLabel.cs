@@ -54,8 +54,7 @@ public static class SubtitleLabel
         PrepareStyle(gui, font, hasFontField);
         if (!showing) return;
         var rect = wide ? Wide(gui.ScreenWidth, gui.ScreenHeight) : Standard(gui.ScreenWidth, gui.ScreenHeight);
-        if (gui.Skin.CaptionBackdrop && !string.IsNullOrEmpty(text)) gui.FillRect(Backdrop(rect, text, gui.Skin.Label.FontSize), BackdropColour);
-        SubtitleStack.Ask(gui, rect, text, gui.Skin.Label);
+        DrawLine(gui, rect, text, gui.Skin.Label);
     }
 
     /// <summary>
@@ -68,6 +67,21 @@ public static class SubtitleLabel
         return showing && gui.IsDrawing;
     }
 
-    /// <summary>Draws a line of a script's own style in the subtitle place, stacked with the other lines that show at the same time.</summary>
-    public static void DrawLine(GuiPass gui, Rect rect, string? text, GuiStyle style) => SubtitleStack.Ask(gui, rect, text, style);
+    /// <summary>
+    /// Draws a line of a script's own style in the subtitle place, stacked with the other lines that
+    /// show at the same time, on the caption backdrop when the player has it on.
+    /// </summary>
+    public static void DrawLine(GuiPass gui, Rect rect, string? text, GuiStyle style)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        Rect? band = gui.Skin.CaptionBackdrop ? Backdrop(rect, text, style.FontSize > 0 ? style.FontSize : gui.Skin.Label.FontSize) : null;
+        SubtitleStack.Ask(gui, rect, text, style, band);
+    }
+
+    /// <summary>
+    /// A panel over the whole screen (the pause panel, the settings page) shows in this pass: no
+    /// subtitle line is drawn over it. The lines' own timers run on game time, so a paused line shows
+    /// again for the rest of its time once the game goes on.
+    /// </summary>
+    public static void HideUnderPanel(GuiPass gui) => SubtitleStack.Cover(gui);
 }

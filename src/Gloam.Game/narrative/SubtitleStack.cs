@@ -12,6 +12,9 @@ namespace Gloam.Game.Narrative;
 /// lengths. A line is newer when it began showing in a later pass (of lines that began together, the
 /// one asked later). Which lines show, and for how long, stays each script's own timing: a line
 /// leaves the place when its script stops drawing it, and a lone line is back where it was asked.
+/// A panel that covers the screen (the pause panel, the settings page) covers the place for its
+/// pass: nothing of the lines is drawn then, not even their backdrops, and their order is kept for
+/// when they show again.
 /// </summary>
 internal sealed class SubtitleStack
 {
@@ -27,19 +30,36 @@ internal sealed class SubtitleStack
     private Dictionary<string, long> began = new(StringComparer.Ordinal);
     private Dictionary<string, long> beganNow = new(StringComparer.Ordinal);
     private long count;
+    private bool covered;
 
-    private readonly record struct Line(Rect Rect, string Text, GuiStyle Look, Rgba Color, int Depth);
+    private readonly record struct Line(Rect Rect, string Text, GuiStyle Look, Rgba Color, int Depth, Rect? Backdrop);
 
     private SubtitleStack() => draw = Draw;
 
-    /// <summary>Asks for a line in the subtitle place in this drawing pass, with the look the pass gives it now.</summary>
-    public static void Ask(GuiPass gui, Rect rect, string? text, GuiStyle style)
+    /// <summary>
+    /// Asks for a line in the subtitle place in this drawing pass, with the look the pass gives it now;
+    /// <paramref name="backdrop"/> is the band drawn behind it, if any.
+    /// </summary>
+    public static void Ask(GuiPass gui, Rect rect, string? text, GuiStyle style, Rect? backdrop = null)
     {
         if (!gui.IsDrawing || string.IsNullOrEmpty(text)) return;
-        var stack = Stacks.GetValue(gui, _ => new SubtitleStack());
-        if (stack.asked.Count == 0) gui.AfterScripts(stack.draw);
-        stack.asked.Add(new Line(rect, text, stack.LookNow(gui, style, stack.asked.Count), gui.Color, gui.Depth));
+        var stack = Of(gui);
+        if (stack.asked.Count == 0 && !stack.covered) gui.AfterScripts(stack.draw);
+        stack.asked.Add(new Line(rect, text, stack.LookNow(gui, style, stack.asked.Count), gui.Color, gui.Depth, backdrop));
     }
+
+    /// <summary>A panel over the whole screen shows in this drawing pass: no line is drawn in it, whichever script asks first.</summary>
+    public static void Cover(GuiPass gui)
+    {
+        if (!gui.IsDrawing) return;
+        var stack = Of(gui);
+        if (stack.covered) return;
+        // The deferred drawing runs once per pass: the first ask or the cover schedules it.
+        if (stack.asked.Count == 0) gui.AfterScripts(stack.draw);
+        stack.covered = true;
+    }
+
+    private static SubtitleStack Of(GuiPass gui) => Stacks.GetValue(gui, _ => new SubtitleStack());
 
     // The shared style and colours change after the asking script's pass: the line keeps the look it was asked with.
     private GuiStyle LookNow(GuiPass gui, GuiStyle style, int place)
@@ -68,6 +88,13 @@ internal sealed class SubtitleStack
 
     private void Draw(GuiPass gui)
     {
+        if (covered)
+        {
+            covered = false;
+            asked.Clear();
+            return;
+        }
+        if (asked.Count == 0) return;
         beganNow.Clear();
         lines.Clear();
         foreach (var line in asked)
@@ -82,6 +109,13 @@ internal sealed class SubtitleStack
 
         lines.Sort((a, b) => b.Began.CompareTo(a.Began));
         var (content, color, depth) = (gui.ContentColor, gui.Color, gui.Depth);
+        foreach (var (_, line) in lines)
+        {
+            if (line.Backdrop is not { } band) continue;
+            gui.Color = line.Color;
+            gui.Depth = line.Depth;
+            gui.FillRect(band, SubtitleLabel.BackdropColour);
+        }
         gui.ContentColor = Rgba.White;
         var newest = lines[0].Line;
         if (lines.Count == 1)

@@ -72,7 +72,6 @@ public sealed class TasvirAltyazilari : ScriptComponent
         if (!AltyaziGoster) return;
         style.FontSize = (int)(gui.ScreenHeight / 15 * gui.Skin.CaptionScale);
         var rect = SubtitleLabel.Wide(gui.ScreenWidth, gui.ScreenHeight);
-        if (gui.Skin.CaptionBackdrop && GosterilecekAltYazi.Length > 0) gui.FillRect(SubtitleLabel.Backdrop(rect, GosterilecekAltYazi, style.FontSize), SubtitleLabel.BackdropColour);
         SubtitleLabel.DrawLine(gui, rect, GosterilecekAltYazi, style);
     }
 }

@@ -13,8 +13,8 @@ using Gloam.Game.Quests;
 namespace Gloam.Game.Objectives;
 
 /// <summary>
-/// An escape level's exit door. Used before enough objects were found it plays its sound and shows
-/// its refusal for five seconds; used after, it loses its collider and ends the level, at once or
+/// An escape level's exit door. Used before enough objects were found it plays its sound (once for
+/// each press, however long Use is held) and shows its refusal for five seconds; used after, it loses its collider and ends the level, at once or
 /// after a staged delay, through the quest manager or the scene's end object. The found count is
 /// class-wide: every exit door of the scene reads the same one, and any door starting resets it.
 /// </summary>
@@ -51,6 +51,8 @@ public sealed class KacısBolumleriKapı : ScriptComponent
     public QuestsManager? GorevYoneticisi;
 
     private PassStartedHideTimer message = null!;
+    // The view asks the door again in every frame Use stays held: one press is one unbroken run of frames.
+    private long lastRefusedFrame = -2;
     private readonly SayacYazisi counterText = new();
 
     /// <summary>Objects found in this scene for the exit doors (class-wide).</summary>
@@ -76,7 +78,9 @@ public sealed class KacısBolumleriKapı : ScriptComponent
     {
         if (BulunanObjeSayisi < GerekliObjeSayisi)
         {
-            PlayFirstClip();
+            long frame = Game.Clock.FrameCount;
+            if (frame - lastRefusedFrame > 1) PlayFirstClip();
+            lastRefusedFrame = frame;
             HataMesajıGoster = true;
             return;
         }

@@ -1,4 +1,6 @@
+using Gloam.Engine.Gui;
 using Gloam.Engine.Scenes;
+using Gloam.Game.Narrative;
 
 namespace Gloam.Game.Options;
 
@@ -13,6 +15,12 @@ public sealed class InGameMenu : ScriptComponent
     {
         Game.Clock.TimeScale = 1f;
         Game.Audio.MasterVolume = 1f;
+    }
+
+    // The pause panel is drawn by the retained UI, under the immediate GUI: the subtitles keep off it.
+    protected override void OnGui(GuiPass gui)
+    {
+        if (m_Paused) SubtitleLabel.HideUnderPanel(gui);
     }
 
     public void OnMenuStatusChange()

@@ -1,9 +1,11 @@
+using Gloam.Engine.Gui;
 using System.Globalization;
 using Gloam.Engine.Kits.Touch;
 using Gloam.Engine.Mathx;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Ui;
 using Gloam.Game.Flow;
+using Gloam.Game.Narrative;
 
 namespace Gloam.Game.Options;
 
@@ -46,6 +48,12 @@ public sealed class InGameSettings : ScriptComponent
     {
         GraphicSettings(Game.Prefs.GetInt(PrefKeys.QualityLevelIndex));
         SetSensivity(StoredSensitivity.Read(Game));
+    }
+
+    // The pause panel is drawn by the retained UI, under the immediate GUI: the subtitles keep off it.
+    protected override void OnGui(GuiPass gui)
+    {
+        if (m_Paused) SubtitleLabel.HideUnderPanel(gui);
     }
 
     public void OnMenuStatusChange()

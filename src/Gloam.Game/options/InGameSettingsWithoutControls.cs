@@ -1,7 +1,9 @@
+using Gloam.Engine.Gui;
 using Gloam.Engine.Input;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Ui;
 using Gloam.Game.Flow;
+using Gloam.Game.Narrative;
 
 namespace Gloam.Game.Options;
 
@@ -44,6 +46,12 @@ public sealed class InGameSettingsWithoutControls : ScriptComponent
     protected override void OnFrame()
     {
         if (Game.Input.WasReleased(InputAction.Pause)) OnMenuStatusChange();
+    }
+
+    // The pause panel is drawn by the retained UI, under the immediate GUI: the subtitles keep off it.
+    protected override void OnGui(GuiPass gui)
+    {
+        if (m_Paused) SubtitleLabel.HideUnderPanel(gui);
     }
 
     public void OnMenuStatusChange()

@@ -1,6 +1,7 @@
 using Gloam.Engine.Gui;
 using Gloam.Engine.Input;
 using Gloam.Engine.Mathx;
+using Gloam.Game.Narrative;
 
 namespace Gloam.Game.Options;
 
@@ -45,15 +46,20 @@ public sealed partial class SettingsPage
     public Rect ValueRect(int line) => OnScreen(700f, FirstLineTop + line * LineHeight, 260f, LineHeight);
     public Rect MoreRect(int line) => OnScreen(960f, FirstLineTop + line * LineHeight, 40f, LineHeight);
 
+    /// <summary>On the bindings list: an action's keyboard-and-mouse controls and its gamepad buttons, side by side.</summary>
+    public Rect KeysRect(int line) => OnScreen(660f, FirstLineTop + line * LineHeight, 240f, LineHeight);
+    public Rect PadRect(int line) => OnScreen(900f, FirstLineTop + line * LineHeight, 170f, LineHeight);
+
     protected override void OnGui(GuiPass gui)
     {
         if (!IsOpen) return;
         if (!gui.IsDrawing)
         {
             long frame = Game.Clock.FrameCount;
-            if (frame != openedFrame && frame != heardFrame && Waiting == null && Calibration is not { Holds: true }) Click(gui);
+            if (frame != openedFrame && frame != heardFrame && frame != actedFrame && Waiting == null && Calibration is not { Holds: true }) Click(gui);
             return;
         }
+        SubtitleLabel.HideUnderPanel(gui);
         gui.Depth = PageDepth;
         float scale = Math.Min(gui.ScreenWidth / BoardWidth, gui.ScreenHeight / BoardHeight);
         int size = Math.Max(8, (int)(17 * scale));
@@ -65,13 +71,28 @@ public sealed partial class SettingsPage
         var labels = RightToLeft ? right : left;
         gui.FillRect(new Rect(0, 0, gui.ScreenWidth, gui.ScreenHeight), Backdrop);
         centre.FontSize = (int)(30 * scale);
-        Text(gui, OnScreen(0, 16, BoardWidth, 44), Game.Text.TextLookup(Showing == List.Settings ? "Settings_Title" : "Settings_BindingsTitle"), centre, LabelColour);
+        bool bindings = Showing == List.Bindings;
+        // The bindings' title stands higher, to leave room for the names of the two columns.
+        Text(gui, bindings ? OnScreen(0, 6, BoardWidth, 40) : OnScreen(0, 16, BoardWidth, 44),
+            Game.Text.TextLookup(bindings ? "Settings_BindingsTitle" : "Settings_Title"), centre, LabelColour);
         centre.FontSize = size;
+        if (bindings)
+        {
+            centre.FontSize = Math.Max(8, (int)(14 * scale));
+            Text(gui, OnScreen(660f, 46f, 240f, 22f), Game.Text.TextLookup("Settings_Column_Keys"), centre, DimColour);
+            Text(gui, OnScreen(900f, 46f, 170f, 22f), Game.Text.TextLookup("Settings_Column_Pad"), centre, DimColour);
+            centre.FontSize = size;
+        }
         for (int line = 0; line < LineCount; line++)
         {
             if (line == Focus) gui.FillRect(LineRect(line), FocusBand);
             var (label, value, adjustable) = Describe(line);
             Text(gui, OnScreen(214f, FirstLineTop + line * LineHeight, 440f, LineHeight), label, labels, LabelColour);
+            if (bindings && line < KeyBindings.Rebindable.Count)
+            {
+                DrawControls(gui, line);
+                continue;
+            }
             if (value == null) continue;
             Text(gui, ValueRect(line), value, centre, line == Focus ? Rgba.White : DimColour);
             if (!adjustable) continue;
@@ -83,6 +104,21 @@ public sealed partial class SettingsPage
         if (Message.Length > 0) Text(gui, OnScreen(200f, FirstLineTop + below * LineHeight + 4f, 880f, LineHeight), Message, centre, WarningColour);
         string hint = Game.Input.LastDevice == InputDevice.Gamepad ? "Settings_Hint_Pad" : "Settings_Hint_Keys";
         Text(gui, OnScreen(100f, 684f, 1080f, 30f), Game.Text.TextLookup(hint), centre, DimColour);
+    }
+
+    /// <summary>An action's two columns, or across both the request for its new control while it listens.</summary>
+    private void DrawControls(GuiPass gui, int line)
+    {
+        var action = KeyBindings.Rebindable[line];
+        var colour = line == Focus ? Rgba.White : DimColour;
+        if (Waiting == action)
+        {
+            string ask = Game.Input.LastDevice == InputDevice.Gamepad ? "Settings_PressButton" : "Settings_PressKey";
+            Text(gui, OnScreen(660f, FirstLineTop + line * LineHeight, 410f, LineHeight), Game.Text.TextLookup(ask), centre, Rgba.White);
+            return;
+        }
+        Text(gui, KeysRect(line), KeyBindings.Describe(Game, action), centre, colour);
+        Text(gui, PadRect(line), KeyBindings.DescribePad(Game, action), centre, colour);
     }
 
     /// <summary>A line's label, its value (null for a plain button) and whether the arrows beside it change it.</summary>

@@ -9,7 +9,7 @@ namespace Gloam.Game.Options;
 /// setting on one list, the key bindings on a second. It takes the place of <see cref="Panel"/>
 /// while open. The arrows, the movement keys, the D-pad and the left stick move the focus and change
 /// the focused value; Confirm (Enter, Space, A) activates; Back (Escape, B) goes back a list and
-/// closes. The mouse clicks the arrows beside a value, the value itself, or a line. Confirm while
+/// closes. An action line activated listens for its new key, click or gamepad button. The mouse clicks the arrows beside a value, the value itself, or a line. Confirm while
 /// the panel is showing opens the page, and so does the panel's own settings button.
 /// </summary>
 public sealed partial class SettingsPage : ScriptComponent
@@ -33,6 +33,7 @@ public sealed partial class SettingsPage : ScriptComponent
     private long closedFrame = -1;
     private long waitingSince = -1;
     private long heardFrame = -1;
+    private long actedFrame = -1;
     private Vector2 heldDirection;
     private double heldSince;
     private double lastRepeat;
@@ -101,11 +102,14 @@ public sealed partial class SettingsPage : ScriptComponent
         if (input.WasPressed(InputAction.Back))
         {
             GoBack();
+            actedFrame = Game.Clock.FrameCount;
             return;
         }
         if (input.WasPressed(InputAction.Confirm))
         {
             Activate(Focus);
+            // The pad's A also clicks where its cursor points: the focused line has already answered it.
+            actedFrame = Game.Clock.FrameCount;
             return;
         }
         var step = Direction(input.Move);
@@ -171,17 +175,28 @@ public sealed partial class SettingsPage : ScriptComponent
         setting.Set(Game, setting.Stepped(setting.Read(Game), direction));
     }
 
-    /// <summary>The first key pressed (or the left button clicked) becomes the action's control; Escape gives up.</summary>
+    /// <summary>
+    /// The first gamepad button or key pressed (or the left button clicked) becomes the action's
+    /// control of that device; Escape or the pad's B gives up. The pad is heard first: its A also
+    /// clicks where the pad's cursor points.
+    /// </summary>
     private void ListenFor(InputAction action, InputSystem input)
     {
         if (Game.Clock.FrameCount == waitingSince) return;
         InputBinding? control = null;
-        for (var key = (GameKey)0; key < GameKey.Count; key++)
-            if (input.GetKeyDown(key))
+        for (var button = (PadButton)0; button < PadButton.Count; button++)
+            if (input.GetPadDown(button))
             {
-                control = InputBinding.Key(key);
+                control = InputBinding.Pad(button);
                 break;
             }
+        if (control == null)
+            for (var key = (GameKey)0; key < GameKey.Count; key++)
+                if (input.GetKeyDown(key))
+                {
+                    control = InputBinding.Key(key);
+                    break;
+                }
         if (control == null)
             foreach (var e in input.PointerEvents)
                 if (e.Kind == PointerEventKind.Down)
@@ -193,14 +208,15 @@ public sealed partial class SettingsPage : ScriptComponent
         Waiting = null;
         // The click that was heard must not also press the line under it in this frame's GUI pass.
         heardFrame = Game.Clock.FrameCount;
-        if (chosen == InputBinding.Key(GameKey.Escape))
+        if (chosen == InputBinding.Key(GameKey.Escape) || chosen == InputBinding.Pad(PadButton.B))
         {
             Message = "";
             return;
         }
-        Message = KeyBindings.Rebind(Game, action, chosen) is { } taken
-            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, Game.Text.TextLookup("Settings_BindingTaken"), Describe(chosen), ActionName(taken))
-            : "";
+        var inTheWay = KeyBindings.Rebind(Game, action, chosen, out bool strands);
+        Message = inTheWay is not { } other ? ""
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, Game.Text.TextLookup(strands ? "Settings_PadStranded" : "Settings_BindingTaken"),
+                Describe(chosen), ActionName(other));
     }
 
     private bool Blocked()
@@ -233,6 +249,10 @@ public sealed partial class SettingsPage : ScriptComponent
 
     public string ActionName(InputAction action) => Game.Text.TextLookup("Settings_Action_" + action);
 
-    private static string Describe(InputBinding control) =>
-        control.Device == InputDevice.Mouse ? "Mouse " + control.ControlName : control.ControlName;
+    private static string Describe(InputBinding control) => control.Device switch
+    {
+        InputDevice.Mouse => "Mouse " + control.ControlName,
+        InputDevice.Gamepad => "Pad " + KeyBindings.PadName((PadButton)control.Code),
+        _ => control.ControlName,
+    };
 }
