@@ -68,6 +68,9 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
     /// </summary>
     public bool BareMeshes { get; set; }
 
+    /// <summary>Parts left out of every frame, for the benchmark's measurements of what each costs.</summary>
+    public RenderParts SwitchedOff { get; set; }
+
     public void Render(Scene? scene, UiSystem ui, GuiPass gui)
     {
         ApplyQuality();
@@ -83,6 +86,7 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         snapshot.Gather(scene);
         batches.Update(snapshot, scene);
         Prepare(scene);
+        var lit = (SwitchedOff & RenderParts.Lights) != 0 ? Unlit() : litShaders;
         DrawCalls = 0;
         int lights = 0;
         var cameras = snapshot.Cameras;
@@ -93,12 +97,12 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
             for (int i = 0; i < cameras.Count; i++)
             {
                 Clear(cameras[i].Camera, first: i == 0);
-                drawer.Draw(snapshot, cameras[i], litShaders, screenWidth, screenHeight);
+                drawer.Draw(snapshot, cameras[i], lit, screenWidth, screenHeight);
                 DrawCalls += drawer.LastDrawCalls;
                 lights += drawer.LastLights;
             }
             Screen2D(screenWidth, screenHeight);
-            overlay.Draw(ui, gui);
+            if ((SwitchedOff & RenderParts.Overlay) == 0) overlay.Draw(ui, gui);
             Count(lights, gui);
             unchecked { frame++; }
             return;
@@ -108,14 +112,14 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
             var view = cameras[i];
             Raylib.BeginTextureMode(pipeline.Scene);
             Clear(view.Camera, first: i == 0);
-            drawer.Draw(snapshot, view, litShaders, pipeline.Width, pipeline.Height);
+            drawer.Draw(snapshot, view, lit, pipeline.Width, pipeline.Height);
             Raylib.EndTextureMode();
             DrawCalls += drawer.LastDrawCalls;
             lights += drawer.LastLights;
-            var effects = CameraEffects.Read(view.Camera.Owner, quality);
-            pipeline.Finish(effects, quality.Fxaa, Grain, frame, toScreen: i == cameras.Count - 1, screenWidth, screenHeight);
+            var effects = Effects(view.Camera);
+            pipeline.Finish(effects, quality.Fxaa, Grain, frame, toScreen: i == cameras.Count - 1, screenWidth, screenHeight, LeftOut());
         }
-        overlay.Draw(ui, gui);
+        if ((SwitchedOff & RenderParts.Overlay) == 0) overlay.Draw(ui, gui);
         Count(lights, gui);
         unchecked { frame++; }
     }
@@ -126,8 +130,36 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         // The player's gamma and resolution scale are applied by the final image pass.
         if (quality.RenderScale != 1f || game.Display.ResolutionScale != 1f || game.Display.Gamma != 1f) return false;
         for (int i = 0; i < cameras.Count; i++)
-            if (CameraEffects.Read(cameras[i].Camera.Owner, quality).Any) return false;
+            if (Effects(cameras[i].Camera).Any) return false;
         return true;
+    }
+
+    /// <summary>A camera's effects at this quality, less those the benchmark switched off.</summary>
+    private CameraEffects Effects(Camera camera)
+    {
+        var effects = CameraEffects.Read(camera.Owner, quality);
+        if (SwitchedOff == RenderParts.None) return effects;
+        if ((SwitchedOff & RenderParts.Effects) != 0) return default;
+        if ((SwitchedOff & RenderParts.Bloom) != 0) effects = effects with { BloomIntensity = 0 };
+        if ((SwitchedOff & RenderParts.Contrast) != 0) effects = effects with { Contrast = 0 };
+        if ((SwitchedOff & RenderParts.Vignette) != 0) effects = effects with { Vignette = 0, Aberration = 0 };
+        return effects;
+    }
+
+    private CompositeFeatures LeftOut()
+    {
+        var features = CompositeFeatures.None;
+        if ((SwitchedOff & RenderParts.Fringes) != 0) features |= CompositeFeatures.Fringes;
+        if ((SwitchedOff & RenderParts.Grain) != 0) features |= CompositeFeatures.Noiseless;
+        if ((SwitchedOff & RenderParts.ExactReads) != 0) features |= CompositeFeatures.Exact;
+        return features;
+    }
+
+    private LitShaderSet Unlit()
+    {
+        var key = (quality.Shading, 0);
+        if (!shaders.TryGetValue(key, out var set)) shaders[key] = set = new LitShaderSet(quality.Shading, 0);
+        return set;
     }
 
     /// <summary>Back to raylib's screen-pixel projection after 3D drawn straight onto the screen (ending a texture mode does it otherwise).</summary>
@@ -193,8 +225,10 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         foreach (var view in snapshot.Cameras)
         {
             var effects = CameraEffects.Read(view.Camera.Owner, quality);
-            pipeline.Warm(ImagePipeline.Features(effects, quality.Fxaa));
-            pipeline.Warm(ImagePipeline.Features(effects with { Blur = true }, quality.Fxaa));
+            bool last = ReferenceEquals(view.Camera, snapshot.Cameras[^1].Camera);
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            pipeline.Warm(pipeline.Drawn(ImagePipeline.Features(effects, quality.Fxaa), last, width, height));
+            pipeline.Warm(pipeline.Drawn(ImagePipeline.Features(effects with { Blur = true }, quality.Fxaa), last, width, height));
         }
     }
 
