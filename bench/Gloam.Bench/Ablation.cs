@@ -30,6 +30,7 @@ public static class Ablation
         ("-effects", RenderParts.Effects),
         ("-overlay", RenderParts.Overlay),
         ("-lights", RenderParts.Lights),
+        ("-light budget", RenderParts.LightBudget),
         ("-all three", RenderParts.Effects | RenderParts.Overlay | RenderParts.Lights),
     };
 

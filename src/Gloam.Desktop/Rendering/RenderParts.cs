@@ -31,4 +31,7 @@ public enum RenderParts
 
     /// <summary>Reading the scene image unfiltered where it lands on its own pixels (switched off, it is read filtered as before).</summary>
     ExactReads = 256,
+
+    /// <summary>Fewer lights for meshes small on the screen (switched off, every mesh takes all the lights that reach it).</summary>
+    LightBudget = 512,
 }
