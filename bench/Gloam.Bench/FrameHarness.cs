@@ -21,13 +21,14 @@ namespace Gloam.Bench;
 /// </summary>
 /// <remarks>
 /// Usage: frames [--scene INDEX|NAME] [--frames N] [--warmup N] [--reps N] [--quality N] [--content DIR]
-/// [--headless-only] [--no-walk] [--no-start]; --quality keeps only the rows of that level. Every frame is 1/60 s of game time; warm-up frames are
+/// [--headless-only] [--ablate] [--no-walk] [--no-start]; --quality keeps only the rows of that level; --ablate
+/// measures what each part of a frame costs instead of the table. Every frame is 1/60 s of game time; warm-up frames are
 /// not counted (the software rasteriser compiles a state combination the first time it is drawn).
 /// </remarks>
 public static class FrameHarness
 {
     private const float Delta = 1f / 60f;
-    private const string Usage = "Usage: frames [--scene INDEX|NAME] [--frames N] [--warmup N] [--reps N] [--quality N] [--content DIR] [--headless-only] [--no-walk] [--no-start]";
+    private const string Usage = "Usage: frames [--scene INDEX|NAME] [--frames N] [--warmup N] [--reps N] [--quality N] [--content DIR] [--headless-only] [--ablate] [--no-walk] [--no-start]";
 
     /// <summary>The rendered configurations of every place: quality level and window size.</summary>
     private static readonly (int Quality, int Width, int Height)[] Configs =
@@ -39,7 +40,7 @@ public static class FrameHarness
     {
         string? sceneSelector = null, contentDir = null;
         int frames = 150, warmup = 40, reps = 3, quality = -1;
-        bool headlessOnly = false, walk = true, start = true;
+        bool headlessOnly = false, ablate = false, walk = true, start = true;
         for (int i = 0; i < args.Count; i++)
         {
             string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -55,6 +56,7 @@ public static class FrameHarness
                     case "--quality": quality = int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int q) && q < QualitySettings.Names.Length ? q : throw new ArgumentException($"--quality needs a level from 0 to {QualitySettings.Names.Length - 1}"); break;
                     case "--content": contentDir = Next(); break;
                     case "--headless-only": headlessOnly = true; break;
+                    case "--ablate": ablate = true; break;
                     case "--no-walk": walk = false; break;
                     case "--no-start": start = false; break;
                     default: throw new ArgumentException($"unknown option {args[i]}");
@@ -101,7 +103,8 @@ public static class FrameHarness
             using (var window = BenchWindow.Open(1280, 720, new TextWriterLog(errors)))
             {
                 var configs = Configs.Where(c => quality < 0 || c.Quality == quality).ToArray();
-                Rendered(content, cases, configs, window, frames, warmup, reps, output, errors);
+                if (ablate) Ablation.Run(content, cases, configs, window, frames, warmup, reps, output, errors);
+                else Rendered(content, cases, configs, window, frames, warmup, reps, output, errors);
                 if (walk) ScriptedWalk.Run(content, window, output);
             }
             if (start) ColdStart.Run(output, reps, content.Folder);

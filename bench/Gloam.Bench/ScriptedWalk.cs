@@ -26,6 +26,8 @@ public static class ScriptedWalk
         window.Resize(1280, 720);
         var stats = new FrameStats();
         var worst = new List<(double Ms, int Frame, string Scene)>();
+        var switches = new List<int>();
+        object? shown = null;
         using (var overlay = new OverlayRenderer(game, content.Folder))
         using (var renderer = new DesktopRenderer(game, content.Folder, overlay))
         {
@@ -35,6 +37,11 @@ public static class ScriptedWalk
                 double ms = BenchWindow.GameFrame(game, renderer, 1f / 60f);
                 stats.Add(ms);
                 worst.Add((ms, f, game.CurrentScene?.Name ?? "-"));
+                if (!ReferenceEquals(shown, game.CurrentScene))
+                {
+                    if (shown != null) switches.Add(f);
+                    shown = game.CurrentScene;
+                }
             }
         }
         var top = worst.OrderByDescending(w => w.Ms).Take(6)
@@ -43,5 +50,12 @@ public static class ScriptedWalk
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"scripted walk, house sub-levels 3 and 4, q3 1280x720, {Frames} frames: mean {stats.MeanMs:0.0} ms, p99 {stats.P99Ms:0.0}, worst {stats.WorstMs:0.0}; {stats.Over(Budget)} frames over {Budget:0} ms"));
         output.WriteLine("  slowest: " + string.Join(", ", top));
+        // The frames around each switch: the one that builds the new scene is the last before it.
+        foreach (int f in switches)
+        {
+            var around = worst.Skip(Math.Max(0, f - 6)).Take(10)
+                .Select(w => string.Create(CultureInfo.InvariantCulture, $"{w.Frame}: {w.Ms:0}"));
+            output.WriteLine("  switch at frame " + f.ToString(CultureInfo.InvariantCulture) + ", ms by frame: " + string.Join(", ", around));
+        }
     }
 }

@@ -42,6 +42,7 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
     private Scene? preparedScene;
     private int preparedLights = -1;
     private Scene? firstScene;
+    private SceneLoadOperation? collectedFor;
     private uint frame;
 
     public DesktopRenderer(GameRuntime game, string contentFolder, OverlayRenderer overlay)
@@ -57,6 +58,8 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         software = GraphicsDevice.IsSoftware(device);
         game.Log.Info($"Renderer: {device ?? "unknown"}{(software ? " (software: no anisotropic filtering or supersampling)" : "")}.");
         ApplyQuality();
+        game.Scenes.SceneLoaded += OnSceneLoaded;
+        game.Scenes.HoldSwitch = HoldSwitch;
     }
 
     /// <summary>Mesh draws of the last frame, over all cameras (for benchmarks and traces).</summary>
@@ -68,6 +71,9 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
     /// </summary>
     public bool BareMeshes { get; set; }
 
+    /// <summary>Parts left out of every frame, for the benchmark's measurements of what each costs.</summary>
+    public RenderParts SwitchedOff { get; set; }
+
     public void Render(Scene? scene, UiSystem ui, GuiPass gui)
     {
         ApplyQuality();
@@ -77,12 +83,13 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
             return;
         }
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
-        float renderScale = quality.RenderScale * game.Display.ResolutionScale;
-        pipeline.Resize((int)MathF.Round(screenWidth * renderScale), (int)MathF.Round(screenHeight * renderScale));
-        pipeline.Gamma = game.Display.Gamma;
+        ResizeTargets(screenWidth, screenHeight);
+        if (game.Scenes.Loading is { } loading) BehindLoading(loading);
         snapshot.Gather(scene);
         batches.Update(snapshot, scene);
         Prepare(scene);
+        var lit = (SwitchedOff & RenderParts.Lights) != 0 ? Unlit() : litShaders;
+        drawer.BudgetLights = (SwitchedOff & RenderParts.LightBudget) == 0;
         DrawCalls = 0;
         int lights = 0;
         var cameras = snapshot.Cameras;
@@ -93,12 +100,12 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
             for (int i = 0; i < cameras.Count; i++)
             {
                 Clear(cameras[i].Camera, first: i == 0);
-                drawer.Draw(snapshot, cameras[i], litShaders, screenWidth, screenHeight);
+                drawer.Draw(snapshot, cameras[i], lit, screenWidth, screenHeight);
                 DrawCalls += drawer.LastDrawCalls;
                 lights += drawer.LastLights;
             }
             Screen2D(screenWidth, screenHeight);
-            overlay.Draw(ui, gui);
+            if ((SwitchedOff & RenderParts.Overlay) == 0) overlay.Draw(ui, gui);
             Count(lights, gui);
             unchecked { frame++; }
             return;
@@ -108,14 +115,14 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
             var view = cameras[i];
             Raylib.BeginTextureMode(pipeline.Scene);
             Clear(view.Camera, first: i == 0);
-            drawer.Draw(snapshot, view, litShaders, pipeline.Width, pipeline.Height);
+            drawer.Draw(snapshot, view, lit, pipeline.Width, pipeline.Height);
             Raylib.EndTextureMode();
             DrawCalls += drawer.LastDrawCalls;
             lights += drawer.LastLights;
-            var effects = CameraEffects.Read(view.Camera.Owner, quality);
-            pipeline.Finish(effects, quality.Fxaa, Grain, frame, toScreen: i == cameras.Count - 1, screenWidth, screenHeight);
+            var effects = Effects(view.Camera);
+            pipeline.Finish(effects, quality.Fxaa, Grain, frame, toScreen: i == cameras.Count - 1, screenWidth, screenHeight, LeftOut());
         }
-        overlay.Draw(ui, gui);
+        if ((SwitchedOff & RenderParts.Overlay) == 0) overlay.Draw(ui, gui);
         Count(lights, gui);
         unchecked { frame++; }
     }
@@ -126,8 +133,36 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         // The player's gamma and resolution scale are applied by the final image pass.
         if (quality.RenderScale != 1f || game.Display.ResolutionScale != 1f || game.Display.Gamma != 1f) return false;
         for (int i = 0; i < cameras.Count; i++)
-            if (CameraEffects.Read(cameras[i].Camera.Owner, quality).Any) return false;
+            if (Effects(cameras[i].Camera).Any) return false;
         return true;
+    }
+
+    /// <summary>A camera's effects at this quality, less those the benchmark switched off.</summary>
+    private CameraEffects Effects(Camera camera)
+    {
+        var effects = CameraEffects.Read(camera.Owner, quality);
+        if (SwitchedOff == RenderParts.None) return effects;
+        if ((SwitchedOff & RenderParts.Effects) != 0) return default;
+        if ((SwitchedOff & RenderParts.Bloom) != 0) effects = effects with { BloomIntensity = 0 };
+        if ((SwitchedOff & RenderParts.Contrast) != 0) effects = effects with { Contrast = 0 };
+        if ((SwitchedOff & RenderParts.Vignette) != 0) effects = effects with { Vignette = 0, Aberration = 0 };
+        return effects;
+    }
+
+    private CompositeFeatures LeftOut()
+    {
+        var features = CompositeFeatures.None;
+        if ((SwitchedOff & RenderParts.Fringes) != 0) features |= CompositeFeatures.Fringes;
+        if ((SwitchedOff & RenderParts.Grain) != 0) features |= CompositeFeatures.Noiseless;
+        if ((SwitchedOff & RenderParts.ExactReads) != 0) features |= CompositeFeatures.Exact;
+        return features;
+    }
+
+    private LitShaderSet Unlit()
+    {
+        var key = (quality.Shading, 0);
+        if (!shaders.TryGetValue(key, out var set)) shaders[key] = set = new LitShaderSet(quality.Shading, 0);
+        return set;
     }
 
     /// <summary>Back to raylib's screen-pixel projection after 3D drawn straight onto the screen (ending a texture mode does it otherwise).</summary>
@@ -156,8 +191,17 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         Screen2D(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
+    private void ResizeTargets(int screenWidth, int screenHeight)
+    {
+        float renderScale = quality.RenderScale * game.Display.ResolutionScale;
+        pipeline.Resize((int)MathF.Round(screenWidth * renderScale), (int)MathF.Round(screenHeight * renderScale));
+        pipeline.Gamma = game.Display.Gamma;
+    }
+
     public void Dispose()
     {
+        game.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (game.Scenes.HoldSwitch == HoldSwitch) game.Scenes.HoldSwitch = null;
         pipeline.Dispose();
         drawer.Dispose();
         batches.Dispose();
@@ -168,12 +212,13 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// In a scene's first frame (the end of its loading) and after a change of quality: compiles and
-    /// warms the lit variants the scene can need (no mesh takes more lights than the scene holds), and
-    /// each camera's composite with and without the game's blur, so no light or effect coming into
-    /// view later stalls a frame of play; then collects the garbage the loading left, in a frame that
-    /// is long anyway, so that it cannot come due in the middle of play. The game's very first scene
-    /// (the menu, for a player) is the exception: it compiles only what it draws, when it first draws
-    /// it, so the window shows the game as soon as it can and its first frames stay quick.
+    /// warms the lit variants the scene can need that a loading screen has not warmed already (no
+    /// mesh takes more lights than the scene holds), and each camera's composite with and without the
+    /// game's blur, so no light or effect coming into view later stalls a frame of play; then
+    /// collects the young garbage the scene's building left (the objects that stay are promoted out
+    /// of the way; a full collection ran behind the loading screen). The game's very first scene is
+    /// the exception when it is the menu: it compiles only what it draws, when it first draws it, so
+    /// the window shows the game as soon as it can; any other first scene was prepared as it loaded.
     /// </summary>
     private void Prepare(Scene? scene)
     {
@@ -182,10 +227,63 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         firstScene ??= scene;
         preparedScene = scene;
         preparedLights = scene.FindComponents<Light>(includeInactive: true).Count;
-        if (startUp) return;
-        drawer.Warm(litShaders, preparedLights);
+        if (startUp && scene.BuildIndex == MenuIndex) return;
+        WarmLights(Math.Min(preparedLights, litShaders.MaxLights));
         WarmComposites();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+    }
+
+    /// <summary>The build index of the main menu, which a player's game starts with.</summary>
+    private const int MenuIndex = 0;
+
+    /// <summary>
+    /// A first scene that is not the menu (a start straight into a level) is prepared as it loads,
+    /// before its first frame, while the splash is still on the screen: its first frames of play then
+    /// compile nothing.
+    /// </summary>
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (preparedScene != null || scene.BuildIndex == MenuIndex) return;
+        ApplyQuality();
+        ResizeTargets(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        snapshot.Gather(scene);
+        firstScene = scene;
+        preparedScene = scene;
+        preparedLights = scene.FindComponents<Light>(includeInactive: true).Count;
+        WarmLights(Math.Min(preparedLights, litShaders.MaxLights));
+        WarmComposites();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
+    /// <summary>
+    /// One frame of a loading screen: the next lit variant of the quality (the next scene may need any
+    /// of them) is compiled and warmed, one a frame so that the screen keeps moving; once all are, the
+    /// garbage of the scene being left is collected in full, once per load.
+    /// </summary>
+    private void BehindLoading(SceneLoadOperation loading)
+    {
+        if (litShaders.WarmedTo < litShaders.MaxLights)
+        {
+            WarmLights(litShaders.WarmedTo + 1);
+            return;
+        }
+        if (ReferenceEquals(collectedFor, loading)) return;
+        collectedFor = loading;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
+    /// <summary>Holds a loading screen's switch while <see cref="BehindLoading"/> has work left.</summary>
+    private bool HoldSwitch() =>
+        game.Scenes.Loading is { } loading && (litShaders.WarmedTo < litShaders.MaxLights || !ReferenceEquals(collectedFor, loading));
+
+    /// <summary>Warms the lit variants up to <paramref name="lights"/> lights that are not warmed yet.</summary>
+    private void WarmLights(int lights)
+    {
+        for (int n = litShaders.WarmedTo + 1; n <= lights; n++)
+        {
+            drawer.Warm(litShaders, n, pipeline.Scene);
+            litShaders.WarmedTo = n;
+        }
     }
 
     private void WarmComposites()
@@ -193,8 +291,10 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         foreach (var view in snapshot.Cameras)
         {
             var effects = CameraEffects.Read(view.Camera.Owner, quality);
-            pipeline.Warm(ImagePipeline.Features(effects, quality.Fxaa));
-            pipeline.Warm(ImagePipeline.Features(effects with { Blur = true }, quality.Fxaa));
+            bool last = ReferenceEquals(view.Camera, snapshot.Cameras[^1].Camera);
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            pipeline.Warm(pipeline.Drawn(ImagePipeline.Features(effects, quality.Fxaa), last, width, height));
+            pipeline.Warm(pipeline.Drawn(ImagePipeline.Features(effects with { Blur = true }, quality.Fxaa), last, width, height));
         }
     }
 

@@ -28,4 +28,22 @@ public static class LightReach
         }
         return mask;
     }
+
+    /// <summary>Screen sizes (the sphere's radius as a fraction of half the view's height) below which a mesh takes fewer lights.</summary>
+    public const float SmallOnScreen = 0.08f, MidOnScreen = 0.25f;
+
+    /// <summary>
+    /// How many lights a mesh is shaded with at most, by its size on the screen: a mesh drawn small
+    /// (far off, or little) covers few pixels, and its second and third best lights show least of all
+    /// there; at most two for a small one, three for a middling one, all the quality's for a large
+    /// one or one the camera is inside. <paramref name="focal"/> is 1 / tan(half the vertical field of view).
+    /// </summary>
+    public static int Budget(int max, float radius, float distance, float focal)
+    {
+        if (distance <= radius) return max;
+        float onScreen = radius * focal / distance;
+        if (onScreen < SmallOnScreen) return Math.Min(max, 2);
+        if (onScreen < MidOnScreen) return Math.Min(max, 3);
+        return max;
+    }
 }

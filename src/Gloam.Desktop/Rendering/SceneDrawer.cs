@@ -41,6 +41,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     private readonly List<LightInstance> meshLights = new();
     private readonly int[] uploadedMasks = new int[MaxViewLights + 1];
     private Vector3 viewEye;
+    private float viewFocal;
     private Camera? viewCamera;
     private readonly HashSet<string> reportedModels = new(StringComparer.Ordinal);
     private readonly Texture2D white;
@@ -59,6 +60,9 @@ public sealed unsafe class SceneDrawer : IDisposable
     }
 
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>Whether meshes small on the screen take fewer lights (<see cref="LightReach.Budget"/>); the benchmark switches it off to measure it.</summary>
+    public bool BudgetLights { get; set; } = true;
 
     /// <summary>Lights the last view was shaded with.</summary>
     public int LastLights => chosenLights.Count;
@@ -86,6 +90,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         Collect(snapshot, camera, frustum, eye);
         Array.Fill(uploadedMasks, -1);
         viewEye = eye;
+        viewFocal = 1f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         viewCamera = camera;
 
         Rlgl.DrawRenderBatchActive();
@@ -109,12 +114,14 @@ public sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>
-    /// The variant for the lights that reach a sphere, with those lights set on it. A variant keeps the
-    /// lights last set on it, so they are set again only when a mesh needs a different choice.
+    /// The variant for the lights that reach a sphere (fewer for a sphere small on the screen), with
+    /// those lights set on it. A variant keeps the lights last set on it, so they are set again only
+    /// when a mesh needs a different choice.
     /// </summary>
     private LitShader ShaderFor(LitShaderSet shaders, Vector3 centre, float radius)
     {
-        int mask = LightReach.Mask(chosenLights, centre, radius, shaders.MaxLights);
+        int budget = BudgetLights ? LightReach.Budget(shaders.MaxLights, radius, Vector3.Distance(centre, viewEye), viewFocal) : shaders.MaxLights;
+        int mask = LightReach.Mask(chosenLights, centre, radius, budget);
         int count = System.Numerics.BitOperations.PopCount((uint)mask);
         var shader = shaders.For(count);
         if (uploadedMasks[count] != mask)
@@ -129,49 +136,49 @@ public sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>
-    /// Draws a box with the variants for 0 to <paramref name="toLights"/> lights into a scrap target
-    /// in every state combination a scene draws them in (culling as the scene culls, depth written or
-    /// not, a mipmapped texture or the plain white one), so the software rasteriser compiles them
-    /// now, behind a scene's first frame, rather than in the frame a mesh first needs one.
+    /// Draws a box with the variant for <paramref name="lights"/> lights onto one pixel of
+    /// <paramref name="target"/> (the target the scene is drawn into, whose content the frame's clear
+    /// replaces) in every state combination a scene draws it in (culling as the scene culls, depth
+    /// written or not, a mipmapped texture or the plain white one), so the software rasteriser
+    /// compiles them now, behind a loading screen or before a scene's first frame, rather than in
+    /// the frame a mesh first needs one.
     /// </summary>
-    public void Warm(LitShaderSet shaders, int toLights)
+    public void Warm(LitShaderSet shaders, int lights, RenderTexture2D target)
     {
-        var scrap = Raylib.LoadRenderTexture(8, 8);
         var camera = new Camera();
-        var lights = new List<LightInstance>();
+        var lightList = new List<LightInstance>();
         var surface = new EngineMaterial { Texture = "plaster" };
         var mapping = textures.Find(surface.Texture, out var texture);
         var box = meshes.Primitive(MeshShape.Box).Mesh;
         var transform = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, 0, -3f));
-        Raylib.BeginTextureMode(scrap);
+        Raylib.BeginTextureMode(target);
+        // The box fills a one-pixel viewport: every state is drawn, one pixel is spent on it.
+        Rlgl.Viewport(0, 0, 1, 1);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Perspective(60f, 1f, 0.1f, 10f)));
         Rlgl.SetMatrixModelView(Matrix4x4.CreateScale(-1f, 1f, 1f));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
-        for (int n = 0; n <= Math.Min(toLights, shaders.MaxLights); n++)
+        var shader = shaders.For(lights);
+        while (lightList.Count < lights) lightList.Add(new LightInstance(new Light(), Vector3.Zero, Vector3.UnitZ));
+        material.Shader = shader.Shader;
+        shader.BeginView(Vector3.Zero, camera, lightList);
+        for (int textured = 0; textured < 2; textured++)
         {
-            var shader = shaders.For(n);
-            while (lights.Count < n) lights.Add(new LightInstance(new Light(), Vector3.Zero, Vector3.UnitZ));
-            material.Shader = shader.Shader;
-            shader.BeginView(Vector3.Zero, camera, lights);
-            for (int textured = 0; textured < 2; textured++)
-            {
-                var look = textured == 1 ? mapping : TextureMapping.None;
-                material.Maps[(int)MaterialMapIndex.Albedo].Texture = look == TextureMapping.None ? white : texture;
-                shader.SetSurface(surface, look, Vector3.One);
-                Raylib.DrawMesh(box, material, transform);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableDepthMask();
-                Raylib.DrawMesh(box, material, transform);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableDepthMask();
-            }
+            var look = textured == 1 ? mapping : TextureMapping.None;
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = look == TextureMapping.None ? white : texture;
+            shader.SetSurface(surface, look, Vector3.One);
+            Raylib.DrawMesh(box, material, transform);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            Raylib.DrawMesh(box, material, transform);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
         }
+        material.Shader = plain;
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
-        Raylib.UnloadRenderTexture(scrap);
     }
 
     public void Dispose()

@@ -42,6 +42,19 @@ public sealed class SceneLoader
     public ISceneSource Source { get; }
     public Scene? Current { get; private set; }
 
+    /// <summary>The load asked for and not switched to yet (a loading screen is up), or null.</summary>
+    public SceneLoadOperation? Loading => pending;
+
+    /// <summary>
+    /// While this says so, a background load that may switch waits a frame more, its loading screen
+    /// still up: the window's renderer uses it to prepare what the next scene will draw behind that
+    /// screen rather than in the new scene's first frames. It holds at most <see cref="MaxHeldFrames"/> frames.
+    /// </summary>
+    public Func<bool>? HoldSwitch { get; set; }
+
+    public const int MaxHeldFrames = 30;
+    private int heldFrames;
+
     /// <summary>Raised after a scene became the current one, before its first frame.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -90,6 +103,12 @@ public sealed class SceneLoader
             if (pendingIsBackground) return;
         }
         if (pendingIsBackground && !op.AllowSceneActivation) return;
+        if (pendingIsBackground && heldFrames < MaxHeldFrames && HoldSwitch?.Invoke() == true)
+        {
+            heldFrames++;
+            return;
+        }
+        heldFrames = 0;
         pending = null;
         try
         {

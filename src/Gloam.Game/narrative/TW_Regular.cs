@@ -33,13 +33,24 @@ public sealed class TW_Regular : ScriptComponent
     public List<int> n_l_list = new();
     public SoundSource? TypeWriterSoundSource;
 
-    // What was last shown, so a step that shows the same character again (a character stays for
-    // several steps) reuses the string, and the line feeds of a text are found once.
-    private string? shownSource;
-    private string? shownCursor;
-    private int shownIndex = -1;
-    private string shownText = "";
+    /// <summary>
+    /// Longer texts have each step made when it is reached: all the steps of a text of n characters
+    /// hold about n² characters, a third of a megabyte at this length.
+    /// </summary>
+    private const int MaxPreparedLength = 400;
+
+    // Every step of the text being typed, made once; and the text, cursor and line feeds they were made from.
+    private string[] steps = Array.Empty<string>();
+    private string? stepsSource;
+    private string? stepsCursor;
+    private List<int>? stepsLineFeeds;
     private string? lineFeedSource;
+
+    // The routine that ends the steps, kept for the next ones; numbered so one left over from a restart knows to end.
+    private TimedRoutine? stepper;
+    private int stepperId;
+    private bool stepperIdle;
+    private bool stepTaken;
 
     private UiText? Text => GameObject.GetComponent<UiText>();
 
@@ -92,8 +103,10 @@ public sealed class TW_Regular : ScriptComponent
         сharIndex++;
     }
 
+    /// <summary>Takes the next step of typing <paramref name="S"/>: shows it, and the step's time then counts it.</summary>
     public void NewLineCheck(string S)
     {
+        List<int>? lineFeeds = null;
         if (S.Contains('\n'))
         {
             if (!ReferenceEquals(S, lineFeedSource))
@@ -101,38 +114,46 @@ public sealed class TW_Regular : ScriptComponent
                 n_l_list = MakeList(S);
                 lineFeedSource = S;
             }
-            StartRoutine(MakeTypewriterTextWithNewLine(S, GetPointerSymbol(), n_l_list));
+            lineFeeds = n_l_list;
         }
-        else
+        start = false;
+        if (сharIndex == S.Length + 1)
         {
-            StartRoutine(MakeTypewriterText(S, GetPointerSymbol()));
+            // A text of several lines leaves its sound as it is.
+            if (lineFeeds == null && TypeWriterSoundSource != null) TypeWriterSoundSource.Enabled = false;
+            return;
         }
+        Show(Typed(S, GetPointerSymbol(), lineFeeds));
+        if (stepperIdle && stepper is { IsFinished: false })
+        {
+            stepTaken = true;
+            return;
+        }
+        stepper = StartRoutine(Stepping(++stepperId));
     }
 
     public string GetPointerSymbol() => PointerSymbols[pointer];
 
-    public IEnumerator<Wait> MakeTypewriterText(string ORIGINAL, string POINTER)
+    /// <summary>
+    /// Ends each step: waits the step's time, counts the character and asks for the next step. The
+    /// newest one stays for the steps that follow (the next frame's update takes each) instead of a
+    /// routine being made per step; an older one, left over from a restart, ends after its own step.
+    /// </summary>
+    private IEnumerator<Wait> Stepping(int id)
     {
-        start = false;
-        if (сharIndex == ORIGINAL.Length + 1)
+        while (true)
         {
-            if (TypeWriterSoundSource != null) TypeWriterSoundSource.Enabled = false;
-            yield break;
+            yield return Wait.ForSeconds(StepSeconds);
+            CharIndexPlus();
+            start = true;
+            if (id != stepperId) yield break;
+            stepperIdle = true;
+            stepTaken = false;
+            // Routines run after the frame's updates: by then this frame's update has taken the step or not.
+            yield return Wait.NextFrame;
+            stepperIdle = false;
+            if (!stepTaken) yield break;
         }
-        Show(Typed(ORIGINAL, POINTER, null));
-        yield return Wait.ForSeconds(StepSeconds);
-        CharIndexPlus();
-        start = true;
-    }
-
-    public IEnumerator<Wait> MakeTypewriterTextWithNewLine(string ORIGINAL, string POINTER, List<int> List)
-    {
-        start = false;
-        if (сharIndex == ORIGINAL.Length + 1) yield break;
-        Show(Typed(ORIGINAL, POINTER, List));
-        yield return Wait.ForSeconds(StepSeconds);
-        CharIndexPlus();
-        start = true;
     }
 
     /// <summary>The positions of the line feeds of a text.</summary>
@@ -144,36 +165,44 @@ public sealed class TW_Regular : ScriptComponent
     }
 
     /// <summary>Puts back, at their own positions, the line feeds of the part not typed yet.</summary>
-    public string InsertNewLine(string _TEXT, List<int> _List)
+    public string InsertNewLine(string _TEXT, List<int> _List) => InsertNewLine(_TEXT, _List, сharIndex);
+
+    private static string InsertNewLine(string text, List<int> lineFeeds, int typed)
     {
-        var text = new StringBuilder(_TEXT);
-        foreach (int p in _List)
-            if (p >= сharIndex && p <= text.Length) text.Insert(p, '\n');
-        return text.ToString();
+        var shown = new StringBuilder(text, text.Length + lineFeeds.Count);
+        foreach (int p in lineFeeds)
+            if (p >= typed && p <= shown.Length) shown.Insert(p, '\n');
+        return shown.ToString();
     }
 
     /// <summary>
-    /// The text as shown at the current character, made again only when the character or the text
-    /// changed (a text with line feeds always comes with its own line feeds, found once per text).
+    /// The text as shown at the current character. Every step of a text is made when the text (or
+    /// the cursor) is first typed, so that typing it allocates nothing; a text too long for that has
+    /// each step made when it is reached.
     /// </summary>
     private string Typed(string original, string cursor, List<int>? lineFeeds)
     {
-        if (shownIndex == сharIndex && ReferenceEquals(shownSource, original) && ReferenceEquals(shownCursor, cursor))
-            return shownText;
-        shownText = lineFeeds == null ? Compose(original, cursor) : InsertNewLine(Compose(original, cursor), lineFeeds);
-        shownSource = original;
-        shownCursor = cursor;
-        shownIndex = сharIndex;
-        return shownText;
+        int length = original.Length;
+        if (сharIndex >= length) return original;
+        int typed = Math.Max(сharIndex, 0);
+        if (length > MaxPreparedLength) return Step(original, cursor, lineFeeds, typed);
+        if (!ReferenceEquals(stepsSource, original) || !ReferenceEquals(stepsCursor, cursor) || !ReferenceEquals(stepsLineFeeds, lineFeeds))
+        {
+            steps = new string[length];
+            for (int i = 0; i < length; i++) steps[i] = Step(original, cursor, lineFeeds, i);
+            stepsSource = original;
+            stepsCursor = cursor;
+            stepsLineFeeds = lineFeeds;
+        }
+        return steps[typed];
     }
 
-    private string Compose(string original, string cursor)
+    /// <summary>The text with <paramref name="typed"/> characters typed: the cursor, then spaces for the rest (its line feeds put back).</summary>
+    private static string Step(string original, string cursor, List<int>? lineFeeds, int typed)
     {
-        int i = Math.Clamp(сharIndex, 0, original.Length);
-        int length = original.Length;
-        if (i >= length) return original;
-        int spaces = Math.Max(0, length - cursor.Length - i);
-        return string.Concat(original.AsSpan(0, i), cursor, new string(' ', spaces));
+        int spaces = Math.Max(0, original.Length - cursor.Length - typed);
+        var shown = string.Concat(original.AsSpan(0, typed), cursor, new string(' ', spaces));
+        return lineFeeds == null ? shown : InsertNewLine(shown, lineFeeds, typed);
     }
 
     private void Show(string shown)

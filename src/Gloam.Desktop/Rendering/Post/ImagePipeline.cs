@@ -62,7 +62,8 @@ public sealed unsafe class ImagePipeline : IDisposable
     /// <summary>The player's brightness, as the exponent of the final image's colours (1 leaves them).</summary>
     public float Gamma { get; set; } = 1f;
 
-    public void Finish(in CameraEffects effects, bool fxaa, float grain, uint frame, bool toScreen, int screenWidth, int screenHeight)
+    public void Finish(in CameraEffects effects, bool fxaa, float grain, uint frame, bool toScreen, int screenWidth, int screenHeight,
+        CompositeFeatures leftOut = CompositeFeatures.None)
     {
         if (!toScreen && !effects.Any) return;
         bool needSoft = effects.Contrast > 0 || effects.BloomIntensity > 0 || effects.Blur;
@@ -86,7 +87,7 @@ public sealed unsafe class ImagePipeline : IDisposable
         }
 
         if (!toScreen) Raylib.BeginTextureMode(spare);
-        var composite = Composite(Features(effects, fxaa));
+        var composite = Composite(Drawn(Features(effects, fxaa), toScreen, screenWidth, screenHeight) & ~leftOut | (leftOut & CompositeFeatures.Noiseless));
         var shader = composite.Shader;
         Raylib.BeginShaderMode(shader);
         var texel = new Vector2(1f / Width, 1f / Height);
@@ -132,6 +133,15 @@ public sealed unsafe class ImagePipeline : IDisposable
         if (effects.Contrast > 0 && !effects.Blur) features |= CompositeFeatures.Contrast;
         if (effects.BloomIntensity > 0) features |= CompositeFeatures.Bloom;
         if (effects.Vignette > 0) features |= CompositeFeatures.Vignette;
+        return features;
+    }
+
+    /// <summary>What the way the image is drawn adds to a camera's variant: the player's brightness on the
+    /// screen, and unfiltered reads when the image lands on the pixels it was drawn for.</summary>
+    public CompositeFeatures Drawn(CompositeFeatures features, bool toScreen, int screenWidth, int screenHeight)
+    {
+        if (toScreen && Gamma != 1f) features |= CompositeFeatures.Gamma;
+        if (!toScreen || (screenWidth == Width && screenHeight == Height)) features |= CompositeFeatures.Exact;
         return features;
     }
 

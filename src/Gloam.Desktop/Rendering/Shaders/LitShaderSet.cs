@@ -18,6 +18,9 @@ public sealed class LitShaderSet : IDisposable
     public ShadingTier Tier { get; }
     public int MaxLights => byCount.Length - 1;
 
+    /// <summary>The variants from 0 lights up to this many have been drawn in every state a scene uses (−1: none).</summary>
+    public int WarmedTo { get; set; } = -1;
+
     public LitShader For(int lightCount)
     {
         int n = Math.Clamp(lightCount, 0, byCount.Length - 1);

@@ -50,8 +50,10 @@ public static class PostShaderSource
     /// <summary>
     /// The last pass onto the screen: the scene (or the game's blur in its place), edge smoothing,
     /// colour fringes, local contrast, bloom, vignette with grain, and a dither against banding in the
-    /// dark. Each effect is a define (BLUR, FXAA, FRINGES, CONTRAST, BLOOM, VIGNETTE), because the
-    /// software rasteriser pays for every branch whether it is taken or not.
+    /// dark. Each effect is a define (BLUR, FXAA, FRINGES, CONTRAST, BLOOM, VIGNETTE, GAMMA), because
+    /// the software rasteriser pays for every branch whether it is taken or not. EXACT reads the scene
+    /// texel under the pixel without filtering when the image is drawn at its own size; NOISELESS leaves
+    /// out grain and dither (for the benchmark's measure of what they cost).
     /// </summary>
     public const string Composite = """
         in vec2 fragTexCoord;
@@ -103,6 +105,8 @@ public static class PostShaderSource
             vec3 c = texture(blurTexture, uv).rgb;
         #elif defined(FXAA)
             vec3 c = smoothed(uv);
+        #elif defined(EXACT)
+            vec3 c = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).rgb;
         #else
             vec3 c = texture(texture0, uv).rgb;
         #endif
@@ -118,12 +122,19 @@ public static class PostShaderSource
         #ifdef BLOOM
             c += texture(bloomTexture, uv).rgb * effects.x;
         #endif
+        #ifdef NOISELESS
+            float noise = 0.0;
+        #else
             float noise = grainNoise(gl_FragCoord.xy, grainSeed) - 0.5;
+        #endif
         #ifdef VIGNETTE
             c *= 1.0 - clamp(effects.z * 1.5 * smoothstep(0.25, 1.05, radius), 0.0, 0.95);
             c += noise * grain;
         #endif
-            finalColor = vec4(pow(max(c, vec3(0.0)), vec3(gamma)) + noise * (1.5 / 255.0), 1.0);
+        #ifdef GAMMA
+            c = pow(max(c, vec3(0.0)), vec3(gamma));
+        #endif
+            finalColor = vec4(c + noise * (1.5 / 255.0), 1.0);
         }
         """;
 
@@ -149,4 +160,13 @@ public enum CompositeFeatures
     Contrast = 8,
     Bloom = 16,
     Vignette = 32,
+
+    /// <summary>The player's brightness differs from 1, so the colours are raised to it.</summary>
+    Gamma = 64,
+
+    /// <summary>The scene image is drawn at its own size: its texels are read without filtering.</summary>
+    Exact = 128,
+
+    /// <summary>No grain and no dither: only the benchmark asks for it.</summary>
+    Noiseless = 256,
 }
