@@ -55,6 +55,21 @@ public sealed class ContentGame
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of game time have passed at scale 1.</summary>
     public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / Frame - 1e-9));
 
+    /// <summary>
+    /// Plays on until the level's opening message has come up (it stops the clock) and puts it down as
+    /// its OK would; a level without one is left as it is, not stepped. True when a message was put down.
+    /// </summary>
+    public bool PutDownLevelMessage(double maxSeconds = 5)
+    {
+        var panel = Scene.FindComponents<Gloam.Game.Narrative.BolumMesajıKontrol>().FirstOrDefault(p => p.GecikmeVar && p.Enabled);
+        if (panel == null) return false;
+        for (int frame = 0; frame * Frame < maxSeconds && !(panel.Acik && Runtime.Clock.TimeScale == 0f); frame++) Step();
+        if (!panel.Acik) throw new InvalidOperationException("The level's message never came up.");
+        panel.BaslangicMesajiniKapat();
+        Step();
+        return true;
+    }
+
     /// <summary>The object at a path of the current scene; fails the test when there is none.</summary>
     public SceneObject At(string path) => Scene.FindByPath(path) ?? throw new InvalidOperationException($"The scene has no object \"{path}\".");
 

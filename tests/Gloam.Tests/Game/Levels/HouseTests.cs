@@ -17,6 +17,7 @@ public sealed class HouseTests
         game.Prefs.SetInt(PrefKeys.StartPositionIndex, startPosition);
         game.Load(buildIndex);
         game.Step(2);
+        game.PutDownLevelMessage();
         return game;
     }
 
@@ -147,7 +148,8 @@ public sealed class HouseTests
     {
         var game = Start(2, 2);
         var player = game.Scene.Find("Player")!;
-        game.Step();
+        // Out of the car the first line comes a second into the level, the message put down.
+        game.StepSeconds(0.6);
         Assert.Contains("The car won't go any further. I'll walk the rest.", game.Labels);
         game.StepSeconds(30);
         Assert.Empty(game.Labels);

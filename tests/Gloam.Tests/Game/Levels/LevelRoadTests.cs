@@ -21,6 +21,7 @@ public sealed class LevelRoadTests
         game.Step(2);
         // The forest road opens with its intro camera: play is handed over when it is gone.
         if (game.Scene.Find("Giriş Kamerası") != null) game.StepSeconds(13);
+        game.PutDownLevelMessage();
         return game;
     }
 
@@ -55,15 +56,19 @@ public sealed class LevelRoadTests
         Assert.False(game.At("Ev/Level3/Üst Kat Kapısı/Kilitli").ActiveSelf);
         Assert.True(game.At("Ev/Level3/Üst Kat Kapısı/Açık").ActiveSelf);
 
-        // The note is read on its panel with the game paused; Enter puts it down, and he says
-        // what the key is for.
+        // The note is read on its panel with the game paused; Enter puts it down, and he says what
+        // he makes of it (once the kitchen's line about the key is over), then what the key is for.
         Assert.True(game.At("Ev/Level3/Vessa Notu/Panel").ActiveSelf);
         Assert.Equal(0f, game.Runtime.Clock.TimeScale);
         game.Input.Tap(Gloam.Engine.Input.GameKey.Enter);
         game.Step(2);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
-        game.StepSeconds(1);
+        game.StepSeconds(3);
+        Assert.Contains("Vessa's handwriting. She never leaves notes.", game.Labels);
+        Assert.DoesNotContain("This key is for the door upstairs. I'm going up.", game.Labels);
+        game.StepSeconds(5.5);
         Assert.Contains("This key is for the door upstairs. I'm going up.", game.Labels);
+        Assert.DoesNotContain("Vessa's handwriting. She never leaves notes.", game.Labels);
 
         // On the landing, the upper-floor door swings open with its sound and the loading screen starts.
         var leaf = game.At("Ev/Level3/Üst Kat Kapısı/Açık/Kanat");

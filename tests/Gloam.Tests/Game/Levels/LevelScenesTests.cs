@@ -52,6 +52,7 @@ public sealed class LevelScenesTests
         game.Prefs.SetInt(PrefKeys.HayaliBolum, 3);
         game.Load(3);
         game.Step(2);
+        game.PutDownLevelMessage();
 
         Assert.True(game.At("HUD/SettingButton").GetComponent<UiButton>()!.Click());
         game.StepSeconds(0.5);

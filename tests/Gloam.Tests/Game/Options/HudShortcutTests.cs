@@ -15,6 +15,7 @@ public sealed class HudShortcutTests
         game.Prefs.SetInt(PrefKeys.HayaliBolum, buildIndex == 3 ? 3 : buildIndex);
         game.Load(buildIndex);
         game.Step(2);
+        game.PutDownLevelMessage();
         return game;
     }
 
