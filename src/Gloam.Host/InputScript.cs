@@ -103,16 +103,34 @@ public sealed class InputScript
                 Expect(verb, args, 3, "X Y Z");
                 return new PlaceAction(new Vector3(Number(args[0]), Number(args[1]), Number(args[2])));
             case "look-at":
-                if (args.Length == 0) throw new FormatException("look-at needs X Y Z or OBJECT-NAME.");
-                if (args.Length == 3 && args.ToArray().All(IsNumber))
-                    return new LookAtAction(null, new Vector3(Number(args[0]), Number(args[1]), Number(args[2])));
-                return new LookAtAction(string.Join(' ', args.ToArray()), Vector3.Zero);
+                return LookAt(args);
             case "screenshot":
                 Expect(verb, args, 1, "FILE");
                 return new ScreenshotAction(System.IO.Path.GetFullPath(args[0]));
             default:
                 throw new FormatException($"unknown action \"{verb}\" (press, hold, release, click, click-ui, move, turn, place, look-at, screenshot).");
         }
+    }
+
+    /// <summary>"look-at X Y Z", "look-at NAME" or "look-at nearest NAME", each may end in "for DURATION".</summary>
+    private static LookAtAction LookAt(ReadOnlySpan<string> args)
+    {
+        const string form = "look-at needs X Y Z, OBJECT-NAME or nearest OBJECT-NAME, and may end in for DURATION.";
+        ScriptTime? keep = null;
+        if (args.Length >= 2 && string.Equals(args[^2], "for", StringComparison.OrdinalIgnoreCase))
+        {
+            keep = Time(args[^1]);
+            args = args[..^2];
+        }
+        if (args.Length == 0) throw new FormatException(form);
+        if (args.Length == 3 && args.ToArray().All(IsNumber))
+            return new LookAtAction(null, new Vector3(Number(args[0]), Number(args[1]), Number(args[2])), Keep: keep);
+        if (string.Equals(args[0], "nearest", StringComparison.OrdinalIgnoreCase))
+        {
+            if (args.Length == 1) throw new FormatException(form);
+            return new LookAtAction(string.Join(' ', args[1..].ToArray()), Vector3.Zero, Nearest: true, Keep: keep);
+        }
+        return new LookAtAction(string.Join(' ', args.ToArray()), Vector3.Zero, Keep: keep);
     }
 
     private static HoldAction Hold(HoldVerb verb, ReadOnlySpan<string> args)

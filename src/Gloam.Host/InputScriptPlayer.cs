@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gloam.Engine;
 using Gloam.Engine.Input;
+using Gloam.Engine.Kits.FirstPerson;
 using Gloam.Engine.Mathx;
+using Gloam.Engine.Physics;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Services;
@@ -33,6 +35,11 @@ public sealed class InputScriptPlayer : IInputSource
     private bool moving;
     private ScriptTime moveEnd;
     private GameRuntime? game;
+
+    // A look-at "for DURATION" keeps the view on its target until its end; whether it ever found one.
+    private ScriptStep? keptLook;
+    private ScriptTime keptEnd;
+    private bool keptFound;
 
     // Per anchor: whether its load happened, and the frame, unscaled time and load sequence number
     // it happened at; its steps count from there.
@@ -132,6 +139,8 @@ public sealed class InputScriptPlayer : IInputSource
             Run(steps[i], now, seconds);
         }
 
+        KeepLooking(now, seconds);
+
         for (int k = 0; k < heldKeys.Length; k++)
             if (heldKeys[k] || tappedKeys[k]) frame.HeldKeys[k] = true;
         for (int b = 0; b < heldPad.Length; b++)
@@ -193,8 +202,15 @@ public sealed class InputScriptPlayer : IInputSource
             case PlaceAction place:
                 Place(step, place.Feet);
                 break;
+            case LookAtAction { Keep: { } keep } look:
+                keptLook = step;
+                keptEnd = keep.InFrames ? ScriptTime.AtFrame(now + keep.Frame) : ScriptTime.AtSeconds(seconds + keep.Seconds);
+                keptFound = LookAt(look);
+                break;
             case LookAtAction look:
-                LookAt(step, look);
+                keptLook = null;
+                if (!LookAt(look))
+                    game!.Log.Warning($"Input script line {step.Line}: look-at needs a player with a camera and something to look at.");
                 break;
             case ClickUiAction ui:
                 ClickUi(step, ui.ObjectName);
@@ -233,28 +249,102 @@ public sealed class InputScriptPlayer : IInputSource
     }
 
     /// <summary>
-    /// Turns the player about the vertical axis toward the object and pitches his view camera onto
-    /// it, the way a player would look at it with the mouse.
+    /// A look-at with a duration aims again in every frame until its end, so a walking target (or,
+    /// for "nearest", the next one when the last falls) stays in view; frames with nothing to look at
+    /// are skipped, and a duration that never found anything is warned of at its end.
     /// </summary>
-    private void LookAt(ScriptStep step, LookAtAction look)
+    private void KeepLooking(long now, double seconds)
+    {
+        if (keptLook is not { Action: LookAtAction look } step) return;
+        if (keptEnd.IsReached(now, seconds))
+        {
+            if (!keptFound)
+                game!.Log.Warning($"Input script line {step.Line}: look-at found nothing to look at in all its time.");
+            keptLook = null;
+            return;
+        }
+        if (LookAt(look)) keptFound = true;
+    }
+
+    /// <summary>
+    /// Turns the player about the vertical axis toward the target and pitches his view camera onto
+    /// it, the way a player would look at it with the mouse; false when there is no player with a
+    /// camera or nothing to look at.
+    /// </summary>
+    private bool LookAt(LookAtAction look)
     {
         var scene = game!.CurrentScene;
         var player = scene?.FindWithTag("Player");
         var view = player?.GetComponentInChildren<Camera>();
-        Vector3? point = look.ObjectName == null ? look.Point : scene?.Find(look.ObjectName)?.Transform.Position;
-        if (player == null || view == null || point == null)
-        {
-            game.Log.Warning($"Input script line {step.Line}: look-at needs a player with a camera and something to look at.");
-            return;
-        }
+        if (scene == null || player == null || view == null) return false;
+        Vector3? point = look.ObjectName == null ? look.Point
+            : look.Nearest ? NearestLiving(scene, look.ObjectName, player.Transform.Position)
+            : scene.Find(look.ObjectName)?.Transform.Position;
+        if (point == null) return false;
         var direction = point.Value - view.Transform.Position;
-        if (direction.LengthSquared() < 1e-8f) return;
+        if (direction.LengthSquared() < 1e-8f) return true;
         direction = Vector3.Normalize(direction);
         float yaw = MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
         float pitch = MathF.Asin(Math.Clamp(-direction.Y, -1f, 1f)) * 180f / MathF.PI;
         player.Transform.Rotation = Rotations.FromEuler(0, yaw, 0);
         if (view.Owner != player) view.Transform.LocalRotation = Rotations.FromEuler(pitch, 0, 0);
+        return true;
     }
+
+    /// <summary>
+    /// The middle of the body (its character body's centre, else its origin) of the active object
+    /// of this name (or of one of the names "A|B", or of a name beginning as "NAME*" says) nearest to
+    /// <paramref name="from"/> that is not dead: copies of one agent share their name, and the fallen
+    /// ones stay in the scene.
+    /// </summary>
+    private static Vector3? NearestLiving(Scene scene, string name, Vector3 from)
+    {
+        SceneObject? best = null;
+        float bestDistance = float.MaxValue;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], name, from, ref best, ref bestDistance);
+        if (best == null) return null;
+        return best.GetComponent<CharacterBody>() is { } body ? best.Transform.TransformPoint(body.Center) : best.Transform.Position;
+    }
+
+    private static void Visit(SceneObject o, string name, Vector3 from, ref SceneObject? best, ref float bestDistance)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if (NameMatches(o.Name, name) && !IsDead(o))
+        {
+            float distance = Vector3.DistanceSquared(o.Transform.Position, from);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = o;
+            }
+        }
+        var transform = o.Transform;
+        for (int c = 0; c < transform.ChildCount; c++) Visit(transform.GetChild(c).Owner, name, from, ref best, ref bestDistance);
+    }
+
+    /// <summary>
+    /// "A|B|C" stands for any of the names; a name ending in '*' for every name that begins with what
+    /// comes before it.
+    /// </summary>
+    private static bool NameMatches(string candidate, string names)
+    {
+        var rest = names.AsSpan();
+        while (true)
+        {
+            int bar = rest.IndexOf('|');
+            var one = (bar < 0 ? rest : rest[..bar]).Trim();
+            bool match = one.Length > 0 && one[^1] == '*'
+                ? candidate.AsSpan().StartsWith(one[..^1], StringComparison.Ordinal)
+                : candidate.AsSpan().SequenceEqual(one);
+            if (match) return true;
+            if (bar < 0) return false;
+            rest = rest[(bar + 1)..];
+        }
+    }
+
+    private static bool IsDead(SceneObject o) =>
+        o.GetComponent<CharacterDamage>() is { IsDead: true } || o.GetComponent<AI>() is { State: AgentState.Dead };
 
     /// <summary>A button is clicked as the UI would click it; any other UI element gets a pointer click at its centre.</summary>
     private void ClickUi(ScriptStep step, string name)

@@ -26,8 +26,13 @@ public sealed record TurnAction(float Heading) : ScriptAction;
 /// <summary>Moves the player's feet to a world position (a tester's teleport).</summary>
 public sealed record PlaceAction(Vector3 Feet) : ScriptAction;
 
-/// <summary>Turns the player toward a world point, or the first active object with this name, and tilts his view onto it.</summary>
-public sealed record LookAtAction(string? ObjectName, Vector3 Point) : ScriptAction;
+/// <summary>
+/// Turns the player toward a world point, or the first active object with this name, and tilts his view
+/// onto it. <see cref="Nearest"/> picks instead the living object of that name nearest to the player
+/// and aims at the middle of its body; with <see cref="Keep"/> the view stays on the target (or on the
+/// nearest one, as targets fall) every frame for that long.
+/// </summary>
+public sealed record LookAtAction(string? ObjectName, Vector3 Point, bool Nearest = false, ScriptTime? Keep = null) : ScriptAction;
 
 /// <summary>Saves the frame as a PNG once it is drawn.</summary>
 public sealed record ScreenshotAction(string Path) : ScriptAction;

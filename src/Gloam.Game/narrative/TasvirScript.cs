@@ -5,7 +5,8 @@ using Gloam.Game.Flow;
 namespace Gloam.Game.Narrative;
 
 /// <summary>
-/// The closing picture scene: entering it records ten story chapters as reached; the picture plays
+/// The closing picture scene: entering it records ten story chapters as reached (more, reached
+/// already, stay recorded); the picture plays
 /// for 67 s of game time (a pause holds it), then it is taken away and the replay and continue
 /// buttons appear, labelled in the player's language.
 /// </summary>
@@ -31,7 +32,9 @@ public sealed class TasvirScript : ScriptComponent
     {
         BackMenu = Game.Text.TextLookup("Devamet_Note");
         Replay = Game.Text.TextLookup("ReplayButton_Header");
-        Game.Prefs.SetInt(PrefKeys.CurrentLevel, ReachedChapters);
+        // The picture closes the house's chapters and the story's last one alike: a player who comes
+        // to it at the end of the story keeps the chapters he reached beyond the tenth.
+        if (Game.Prefs.GetInt(PrefKeys.CurrentLevel) < ReachedChapters) Game.Prefs.SetInt(PrefKeys.CurrentLevel, ReachedChapters);
     }
 
     protected override void OnFrame()
