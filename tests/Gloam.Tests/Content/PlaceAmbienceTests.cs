@@ -25,8 +25,6 @@ public class PlaceAmbienceTests
     /// <summary>The walked levels, the menu and the closing picture.</summary>
     public static TheoryData<int> Dressed() => new(Walked.Prepend(0).Append(31));
 
-    /// <summary>The nightmare and escape chapters, each with at least one scare behind the player.</summary>
-    public static TheoryData<int> Chapters() => new(Enumerable.Range(11, 20));
 
     private static (ContentGame Game, List<string> Played) Start(int index)
     {
@@ -120,7 +118,7 @@ public class PlaceAmbienceTests
     }
 
     [Theory]
-    [MemberData(nameof(Chapters))]
+    [MemberData(nameof(WalkedLevels))]
     public void Each_scare_behind_the_player_goes_off_when_he_walks_into_it(int index)
     {
         var (game, played) = Start(index);
