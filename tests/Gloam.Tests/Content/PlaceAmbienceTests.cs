@@ -88,6 +88,26 @@ public class PlaceAmbienceTests
         }
     }
 
+    [Fact]
+    public void Walking_from_the_school_corridor_into_the_classroom_the_steps_change_from_tiles_to_boards()
+    {
+        var (game, played) = Start(22);
+        game.Step(30);
+        var player = Player(game);
+        played.Clear();
+
+        Assert.True(game.WalkTo(player, new Vector3(0, 0, -3.6f)), "the player did not get up the corridor");
+        var corridor = played.Where(c => c.StartsWith("footstep", StringComparison.Ordinal)).ToList();
+        played.Clear();
+        // Square to the doorway first: it is a metre wide.
+        Assert.True(game.WalkTo(player, new Vector3(1, 0, -3)) && game.WalkTo(player, new Vector3(2.9f, 0, -3)), $"the player did not get into the classroom: stopped at {player.Transform.Position}");
+        var classroom = played.Where(c => c.StartsWith("footstep", StringComparison.Ordinal)).ToList();
+
+        Assert.NotEmpty(corridor);
+        Assert.All(corridor, c => Assert.StartsWith("footstep-tile", c, StringComparison.Ordinal));
+        Assert.StartsWith("footstep-wood", classroom[^1], StringComparison.Ordinal);
+    }
+
     [Theory]
     [MemberData(nameof(Dressed))]
     public void Something_is_heard_now_and_then_within_the_first_interval(int index)
