@@ -108,6 +108,24 @@ public class PlaceAmbienceTests
         Assert.StartsWith("footstep-wood", classroom[^1], StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Throwing_the_factory_breaker_brings_the_dark_bay_lamps_on_within_six_seconds()
+    {
+        var (game, played) = Start(27);
+        game.Step(30);
+        var player = Player(game);
+        var lamps = new[] { game.At("Fabrika/Salon/Lamba 1"), game.At("Fabrika/Salon/Lamba 2") };
+        Assert.All(lamps, l => Assert.False(l.ActiveSelf));
+
+        var breaker = game.At("Fabrika/Salon/Şalter");
+        game.StandAndLook(player, new Vector3(2.2f, 0, 2.2f), breaker.Transform.Position);
+        game.HoldUse(3);
+        Assert.Contains("electric-switch", played);
+        game.StepSeconds(IsıklarinAcılmasi.LongestWait + 0.2);
+
+        Assert.All(lamps, l => Assert.True(l.ActiveSelf, $"{l.Name} is still dark"));
+    }
+
     [Theory]
     [MemberData(nameof(Dressed))]
     public void Something_is_heard_now_and_then_within_the_first_interval(int index)
