@@ -143,10 +143,14 @@ public class PlaceAmbienceTests
 
     [Theory]
     [MemberData(nameof(Dressed))]
-    public void Every_light_effect_has_a_light_to_act_on(int index)
+    public void Each_place_has_a_light_that_lives_and_every_light_effect_has_a_light_to_act_on(int index)
     {
         var (game, _) = Start(index);
         var scene = game.Scene;
+        int effects = scene.FindComponents<distortedLight>(includeInactive: true).Count + scene.FindComponents<lerpedLight>(includeInactive: true).Count
+            + scene.FindComponents<SeyirenIsik>(includeInactive: true).Count + scene.FindComponents<IsıklarinAcılmasi>(includeInactive: true).Count
+            + scene.FindComponents<CottagePorchlight>(includeInactive: true).Count;
+        Assert.True(effects > 0, $"scene {index}: every light burns steady");
         foreach (var flicker in scene.FindComponents<distortedLight>(includeInactive: true))
             Assert.True(flicker.Owner.GetComponent<Light>() != null, $"scene {index}: {flicker.Owner.Name} flickers no light of its own");
         foreach (var fade in scene.FindComponents<lerpedLight>(includeInactive: true))
