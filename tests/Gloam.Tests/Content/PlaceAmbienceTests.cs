@@ -25,8 +25,6 @@ public class PlaceAmbienceTests
     /// <summary>The walked levels, the menu and the closing picture.</summary>
     public static TheoryData<int> Dressed() => new(Walked.Prepend(0).Append(31));
 
-    /// <summary>The nightmare and escape chapters, each with at least one scare behind the player.</summary>
-    public static TheoryData<int> Chapters() => new(Enumerable.Range(11, 20));
 
     private static (ContentGame Game, List<string> Played) Start(int index)
     {
@@ -90,6 +88,44 @@ public class PlaceAmbienceTests
         }
     }
 
+    [Fact]
+    public void Walking_from_the_school_corridor_into_the_classroom_the_steps_change_from_tiles_to_boards()
+    {
+        var (game, played) = Start(22);
+        game.Step(30);
+        var player = Player(game);
+        played.Clear();
+
+        Assert.True(game.WalkTo(player, new Vector3(0, 0, -3.6f)), "the player did not get up the corridor");
+        var corridor = played.Where(c => c.StartsWith("footstep", StringComparison.Ordinal)).ToList();
+        played.Clear();
+        // Square to the doorway first: it is a metre wide.
+        Assert.True(game.WalkTo(player, new Vector3(1, 0, -3)) && game.WalkTo(player, new Vector3(2.9f, 0, -3)), $"the player did not get into the classroom: stopped at {player.Transform.Position}");
+        var classroom = played.Where(c => c.StartsWith("footstep", StringComparison.Ordinal)).ToList();
+
+        Assert.NotEmpty(corridor);
+        Assert.All(corridor, c => Assert.StartsWith("footstep-tile", c, StringComparison.Ordinal));
+        Assert.StartsWith("footstep-wood", classroom[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Throwing_the_factory_breaker_brings_the_dark_bay_lamps_on_within_six_seconds()
+    {
+        var (game, played) = Start(27);
+        game.Step(30);
+        var player = Player(game);
+        var lamps = new[] { game.At("Fabrika/Salon/Lamba 1"), game.At("Fabrika/Salon/Lamba 2") };
+        Assert.All(lamps, l => Assert.False(l.ActiveSelf));
+
+        var breaker = game.At("Fabrika/Salon/Şalter");
+        game.StandAndLook(player, new Vector3(2.2f, 0, 2.2f), breaker.Transform.Position);
+        game.HoldUse(3);
+        Assert.Contains("electric-switch", played);
+        game.StepSeconds(IsıklarinAcılmasi.LongestWait + 0.2);
+
+        Assert.All(lamps, l => Assert.True(l.ActiveSelf, $"{l.Name} is still dark"));
+    }
+
     [Theory]
     [MemberData(nameof(Dressed))]
     public void Something_is_heard_now_and_then_within_the_first_interval(int index)
@@ -107,10 +143,14 @@ public class PlaceAmbienceTests
 
     [Theory]
     [MemberData(nameof(Dressed))]
-    public void Every_light_effect_has_a_light_to_act_on(int index)
+    public void Each_place_has_a_light_that_lives_and_every_light_effect_has_a_light_to_act_on(int index)
     {
         var (game, _) = Start(index);
         var scene = game.Scene;
+        int effects = scene.FindComponents<distortedLight>(includeInactive: true).Count + scene.FindComponents<lerpedLight>(includeInactive: true).Count
+            + scene.FindComponents<SeyirenIsik>(includeInactive: true).Count + scene.FindComponents<IsıklarinAcılmasi>(includeInactive: true).Count
+            + scene.FindComponents<CottagePorchlight>(includeInactive: true).Count;
+        Assert.True(effects > 0, $"scene {index}: every light burns steady");
         foreach (var flicker in scene.FindComponents<distortedLight>(includeInactive: true))
             Assert.True(flicker.Owner.GetComponent<Light>() != null, $"scene {index}: {flicker.Owner.Name} flickers no light of its own");
         foreach (var fade in scene.FindComponents<lerpedLight>(includeInactive: true))
@@ -120,7 +160,7 @@ public class PlaceAmbienceTests
     }
 
     [Theory]
-    [MemberData(nameof(Chapters))]
+    [MemberData(nameof(WalkedLevels))]
     public void Each_scare_behind_the_player_goes_off_when_he_walks_into_it(int index)
     {
         var (game, played) = Start(index);
