@@ -59,6 +59,33 @@ public sealed class DressedLevelsTests
     }
 
     [Theory]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(7, 23)]
+    public void The_pause_key_waits_while_the_message_is_up_so_that_putting_it_down_cannot_start_time_under_the_pause_menu(int buildIndex, int subLevel)
+    {
+        var game = Start(buildIndex, subLevel, putDownMessage: false);
+        var settings = game.At("HUD/Settings").GetComponent<Gloam.Game.Options.InGameSettings>()!;
+        var panel = game.Scene.FindComponents<BolumMesajıKontrol>().Single();
+        game.StepSeconds(0.6);
+        Assert.True(panel.Acik);
+
+        game.Input.Tap(GameKey.Escape);
+        game.Step(2);
+        Assert.False(settings.m_Paused);
+        game.Input.Tap(GameKey.Enter);
+        game.Step(2);
+        Assert.False(panel.Acik);
+        Assert.False(settings.m_Paused);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+
+        game.Input.Tap(GameKey.Escape);
+        game.Step(2);
+        Assert.True(settings.m_Paused);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Theory]
     [InlineData(4)]
     [InlineData(7)]
     [InlineData(10)]
