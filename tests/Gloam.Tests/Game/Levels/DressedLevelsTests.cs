@@ -146,15 +146,20 @@ public sealed class DressedLevelsTests
     }
 
     [Fact]
-    public void Through_the_forest_gate_the_woodshed_lantern_dies_behind_him()
+    public void Stepping_out_of_the_shed_with_the_key_the_lantern_dies_behind_him_but_not_on_the_way_in()
     {
         var game = Start(2, 2);
         var player = game.Scene.Find("Player")!;
         var lantern = game.At("Kulübe/Fener");
-        player.Transform.Position = new Vector3(-1.2f, 0, 50);
+        var doorway = game.At("Kulübe").Transform.TransformPoint(new Vector3(-2.3f, 0, -0.5f));
+        player.Transform.Position = doorway;
         game.Step(3);
         Assert.True(lantern.ActiveInHierarchy);
-        player.Transform.Position = new Vector3(-1.2f, 0, 51.5f);
+
+        player.Transform.Position = new Vector3(9.25f, 0.02f, 23.3f);
+        game.StepSeconds(3.5);
+        Assert.True(lantern.ActiveInHierarchy);
+        player.Transform.Position = doorway;
         game.Step(3);
         Assert.False(lantern.ActiveInHierarchy);
     }
