@@ -302,4 +302,54 @@ public sealed class DressedLevelsTests
         Assert.Contains(floor, steps);
         Assert.Contains(floor + "-2", steps);
     }
+    [Theory]
+    [InlineData(3, 10, "Ev/Level10/Bölüm10/Bodrum/Çıplak Ampul/Işık", 6)]
+    [InlineData(3, 7, "Ev/Level7/Bölüm7/Ekran Işığı", 2)]
+    [InlineData(7, 23, "Kamp Ateşi/Işık", 4)]
+    [InlineData(2, 2, "Ev/Sundurma Lambası", 4)]
+    public void A_failing_lamp_changes_its_colour_within_seconds_of_play_and_comes_back(int buildIndex, int subLevel, string lamp, double seconds)
+    {
+        var game = Start(buildIndex, subLevel);
+        var light = game.At(lamp).GetComponent<Gloam.Engine.Rendering.Light>()!;
+        var own = light.Color;
+        bool changed = false, back = false;
+        for (int frame = 0; frame * ContentGame.Frame < 2 * seconds && !back; frame++)
+        {
+            game.Step();
+            if (!changed) changed = light.Color != own;
+            else back = light.Color == own || Distance(light.Color, own) < 0.02f;
+        }
+        Assert.True(changed, $"{lamp} kept its colour");
+        Assert.True(back, $"{lamp} never came back to its colour");
+    }
+
+    private static float Distance(Gloam.Engine.Mathx.Rgba a, Gloam.Engine.Mathx.Rgba b) =>
+        MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+
+    [Fact]
+    public void Linas_night_lamp_goes_out_and_comes_back_by_itself_in_her_room()
+    {
+        var game = Start(3, 5);
+        var lamp = game.At("Ev/Lina Odası/Gece Lambası");
+        var states = new HashSet<bool>();
+        for (int frame = 0; frame < 12 * 60; frame++)
+        {
+            game.Step();
+            states.Add(lamp.ActiveSelf);
+        }
+        Assert.Equal(2, states.Count);
+    }
+
+    [Fact]
+    public void In_the_dark_kitchen_the_glass_goes_off_the_table_and_breaks_on_the_tiles()
+    {
+        var game = Start(3, 8);
+        var played = new List<string>();
+        game.Runtime.Audio.SoundStarted += played.Add;
+        var glass = game.At("Ev/Level8/Bölüm8/Düşen Bardak");
+        game.Scene.Find("Player")!.Transform.Position = new Vector3(3.0f, 0, 4);
+        game.StepSeconds(2);
+        Assert.True(glass.Transform.Position.Y < 0.3f, $"the glass stays at {glass.Transform.Position.Y}");
+        Assert.Contains("glass-break", played);
+    }
 }
