@@ -179,15 +179,17 @@ public sealed class DressedLevelsTests
         Assert.Contains("creature-growl", played);
     }
 
-    [Fact]
-    public void Walking_to_the_stairs_the_kitchen_door_behind_him_slams_shut()
+    [Theory]
+    [InlineData(3, "Ev/Hol/Mutfak Kapısı/Kanat", 0.8f, 0f, 6.4f)]
+    [InlineData(6, "Ev/Koridor/Yatak Odası Kapısı/Kanat", -2.4f, 3.2f, 11f)]
+    public void A_door_he_walks_away_from_or_towards_slams_shut_by_itself(int subLevel, string leaf, float x, float y, float z)
     {
-        var game = Start(3, 3);
+        var game = Start(3, subLevel);
         var played = new List<string>();
         game.Runtime.Audio.SoundStarted += played.Add;
-        var door = game.At("Ev/Hol/Mutfak Kapısı/Kanat").GetComponent<DoorScript>()!;
+        var door = game.At(leaf).GetComponent<DoorScript>()!;
         Assert.True(door.open);
-        game.Scene.Find("Player")!.Transform.Position = new Vector3(0.8f, 0, 6.4f);
+        game.Scene.Find("Player")!.Transform.Position = new Vector3(x, y, z);
         game.StepSeconds(1.5);
         Assert.False(door.open);
         Assert.Contains("door-slam", played);
