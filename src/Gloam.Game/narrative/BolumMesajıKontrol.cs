@@ -13,7 +13,9 @@ namespace Gloam.Game.Narrative;
 /// calls it), stops time and asks for the banner; closing starts time again. A request that comes
 /// while the panel is open, or while time is not running at normal speed (the pause menu is open,
 /// a slow-motion moment), is dropped for good. Without a delay the panel counts as open from the
-/// start, as authored, without stopping anything.
+/// start, as authored, without stopping anything. While it is open the level's pause button (and
+/// with it the pause key) is held, as a note's panel holds it: the pause menu opened over the
+/// message would start time again when either of them closes.
 /// </summary>
 public sealed class BolumMesajıKontrol : ScriptComponent
 {
@@ -32,6 +34,9 @@ public sealed class BolumMesajıKontrol : ScriptComponent
 
     /// <summary>Seconds of game time from the scene start to the opening.</summary>
     public float GecikmeSuresi;
+
+    /// <summary>The level's pause button, held while the message is open; may be empty (scene).</summary>
+    public UiButton? SettingButton;
 
     public static string KeyFor(int buildIndex) => KeyPrefix + buildIndex.ToString(CultureInfo.InvariantCulture);
 
@@ -61,6 +66,7 @@ public sealed class BolumMesajıKontrol : ScriptComponent
         Acik = true;
         Reklamlar?.ShowMessageBanner();
         Game.Clock.TimeScale = 0f;
+        if (SettingButton != null) SettingButton.Interactable = false;
         GameObject.GetComponent<AnimController>()?.Play(InState);
     }
 
@@ -69,6 +75,7 @@ public sealed class BolumMesajıKontrol : ScriptComponent
         if (!Acik) return;
         Acik = false;
         Game.Clock.TimeScale = 1f;
+        if (SettingButton != null) SettingButton.Interactable = true;
         GameObject.GetComponent<AnimController>()?.Play(OutState);
         Reklamlar?.HideMessageBanner();
     }

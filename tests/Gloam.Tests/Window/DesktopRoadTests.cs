@@ -37,26 +37,30 @@ public sealed class DesktopRoadTests
         // the keys wait for the frame the script saves at each place before they are pressed.
         File.WriteAllText(script, string.Join('\n', new[]
         {
-            "6s    place -3.5 0 4.4",
-            "6s    look-at -3.5 0.97 5.72",
-            $"6.2s  screenshot {Shot("at-photo")}",
-            $"10s   place {V(KeyViewFeet)}",
-            $"10s   look-at {V(KeyViewTarget)}",
-            $"11s   screenshot {Shot("key-before")}",
-            "12s   look-at Çıkış Anahtarı",
-            $"12.5s screenshot {Shot("at-key")}",
-            $"17s   look-at {V(KeyViewTarget)}",
-            $"17.5s screenshot {Shot("key-after")}",
-            "18s   place -0.5 3.2 11.8",
-            "18s   look-at -1.6 4.4 11.8",
-            $"18.5s screenshot {Shot("at-door")}",
-            "32s   place -5.8 3.2 11.0",
-            $"32.5s screenshot {Shot("on-landing")}",
+            // The level's message comes up half a second in; it is put down before the pause.
+            $"0.7s  screenshot {Shot("message")}",
+            "7s    place -3.5 0 4.4",
+            "7s    look-at -3.5 0.97 5.72",
+            $"7.2s  screenshot {Shot("at-photo")}",
+            $"11s   place {V(KeyViewFeet)}",
+            $"11s   look-at {V(KeyViewTarget)}",
+            $"12s   screenshot {Shot("key-before")}",
+            "13s   look-at Çıkış Anahtarı",
+            $"13.5s screenshot {Shot("at-key")}",
+            $"18s   look-at {V(KeyViewTarget)}",
+            $"18.5s screenshot {Shot("key-after")}",
+            "19s   place -0.5 3.2 11.8",
+            "19s   look-at -1.6 4.4 11.8",
+            $"19.5s screenshot {Shot("at-door")}",
+            "33s   place -5.8 3.2 11.0",
+            $"33.5s screenshot {Shot("on-landing")}",
         }) + "\n");
 
         var run = window.RunWhile(new[] { "--scene", "3", "--pref", "HayaliBolum=3", "--pref", "FirstOpen=1", "--pref", "Gloam.Language=EN",
-            "--input", script, "--frames", (50 * FrameRate).ToString(CultureInfo.InvariantCulture), "--dump-prefs" }, running =>
+            "--input", script, "--frames", (51 * FrameRate).ToString(CultureInfo.InvariantCulture), "--dump-prefs" }, running =>
         {
+            WaitFor(Shot("message"));
+            Tap("0.3", "Return");   // the level's message: put it down
             Tap("1.0", "Escape");
             window.Xdotool("sleep", "0.8", "mousemove", "--window", running.WindowId, "700", "361", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
             Tap("0.6", "Escape");
@@ -77,9 +81,11 @@ public sealed class DesktopRoadTests
         var events = File.ReadLines(run.Trace!).Select(l => JsonNode.Parse(l)!).ToList();
 
         var timescales = events.Where(e => (string?)e["event"] == "timescale").Select(e => (Frame: (long)e["frame"]!, Value: (float)e["value"]!)).ToList();
-        var paused = timescales.FirstOrDefault(t => t.Value == 0f);
-        Assert.True(paused.Frame > 0 && paused.Frame < 5 * FrameRate, "Escape did not pause: " + string.Join(", ", timescales));
-        Assert.Contains(timescales, t => t.Value == 1f && t.Frame > paused.Frame && t.Frame < 6 * FrameRate);
+        // The first stop is the level's message; Escape's pause comes after it is put down.
+        var afterMessage = timescales.SkipWhile(t => t.Value != 0f).SkipWhile(t => t.Value == 0f).ToList();
+        var paused = afterMessage.FirstOrDefault(t => t.Value == 0f);
+        Assert.True(paused.Frame > 0 && paused.Frame < 6 * FrameRate, "Escape did not pause: " + string.Join(", ", timescales));
+        Assert.Contains(timescales, t => t.Value == 1f && t.Frame > paused.Frame && t.Frame < 7 * FrameRate);
         Assert.True((float)prefs["ControlSensivity"]!["float"]! > 60f, "the slider did not take the click: " + prefs["ControlSensivity"]);
 
         Assert.True(KeyRegionChanged(Shot("key-before"), Shot("key-after")), "the key was not seen where it lies on the table");

@@ -59,6 +59,33 @@ public sealed class DressedLevelsTests
     }
 
     [Theory]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(7, 23)]
+    public void The_pause_key_waits_while_the_message_is_up_so_that_putting_it_down_cannot_start_time_under_the_pause_menu(int buildIndex, int subLevel)
+    {
+        var game = Start(buildIndex, subLevel, putDownMessage: false);
+        var settings = game.At("HUD/Settings").GetComponent<Gloam.Game.Options.InGameSettings>()!;
+        var panel = game.Scene.FindComponents<BolumMesajıKontrol>().Single();
+        game.StepSeconds(0.6);
+        Assert.True(panel.Acik);
+
+        game.Input.Tap(GameKey.Escape);
+        game.Step(2);
+        Assert.False(settings.m_Paused);
+        game.Input.Tap(GameKey.Enter);
+        game.Step(2);
+        Assert.False(panel.Acik);
+        Assert.False(settings.m_Paused);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+
+        game.Input.Tap(GameKey.Escape);
+        game.Step(2);
+        Assert.True(settings.m_Paused);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Theory]
     [InlineData(4)]
     [InlineData(7)]
     [InlineData(10)]
@@ -119,15 +146,20 @@ public sealed class DressedLevelsTests
     }
 
     [Fact]
-    public void Through_the_forest_gate_the_woodshed_lantern_dies_behind_him()
+    public void Stepping_out_of_the_shed_with_the_key_the_lantern_dies_behind_him_but_not_on_the_way_in()
     {
         var game = Start(2, 2);
         var player = game.Scene.Find("Player")!;
         var lantern = game.At("Kulübe/Fener");
-        player.Transform.Position = new Vector3(-1.2f, 0, 50);
+        var doorway = game.At("Kulübe").Transform.TransformPoint(new Vector3(-2.3f, 0, -0.5f));
+        player.Transform.Position = doorway;
         game.Step(3);
         Assert.True(lantern.ActiveInHierarchy);
-        player.Transform.Position = new Vector3(-1.2f, 0, 51.5f);
+
+        player.Transform.Position = new Vector3(9.25f, 0.02f, 23.3f);
+        game.StepSeconds(3.5);
+        Assert.True(lantern.ActiveInHierarchy);
+        player.Transform.Position = doorway;
         game.Step(3);
         Assert.False(lantern.ActiveInHierarchy);
     }
@@ -147,15 +179,17 @@ public sealed class DressedLevelsTests
         Assert.Contains("creature-growl", played);
     }
 
-    [Fact]
-    public void Walking_to_the_stairs_the_kitchen_door_behind_him_slams_shut()
+    [Theory]
+    [InlineData(3, "Ev/Hol/Mutfak Kapısı/Kanat", 0.8f, 0f, 6.4f)]
+    [InlineData(6, "Ev/Koridor/Yatak Odası Kapısı/Kanat", -2.4f, 3.2f, 11f)]
+    public void A_door_he_walks_away_from_or_towards_slams_shut_by_itself(int subLevel, string leaf, float x, float y, float z)
     {
-        var game = Start(3, 3);
+        var game = Start(3, subLevel);
         var played = new List<string>();
         game.Runtime.Audio.SoundStarted += played.Add;
-        var door = game.At("Ev/Hol/Mutfak Kapısı/Kanat").GetComponent<DoorScript>()!;
+        var door = game.At(leaf).GetComponent<DoorScript>()!;
         Assert.True(door.open);
-        game.Scene.Find("Player")!.Transform.Position = new Vector3(0.8f, 0, 6.4f);
+        game.Scene.Find("Player")!.Transform.Position = new Vector3(x, y, z);
         game.StepSeconds(1.5);
         Assert.False(door.open);
         Assert.Contains("door-slam", played);
@@ -269,5 +303,55 @@ public sealed class DressedLevelsTests
         Assert.All(steps, c => Assert.StartsWith(floor, c, StringComparison.Ordinal));
         Assert.Contains(floor, steps);
         Assert.Contains(floor + "-2", steps);
+    }
+    [Theory]
+    [InlineData(3, 10, "Ev/Level10/Bölüm10/Bodrum/Çıplak Ampul/Işık", 6)]
+    [InlineData(3, 7, "Ev/Level7/Bölüm7/Ekran Işığı", 2)]
+    [InlineData(7, 23, "Kamp Ateşi/Işık", 4)]
+    [InlineData(2, 2, "Ev/Sundurma Lambası", 4)]
+    public void A_failing_lamp_changes_its_colour_within_seconds_of_play_and_comes_back(int buildIndex, int subLevel, string lamp, double seconds)
+    {
+        var game = Start(buildIndex, subLevel);
+        var light = game.At(lamp).GetComponent<Gloam.Engine.Rendering.Light>()!;
+        var own = light.Color;
+        bool changed = false, back = false;
+        for (int frame = 0; frame * ContentGame.Frame < 2 * seconds && !back; frame++)
+        {
+            game.Step();
+            if (!changed) changed = light.Color != own;
+            else back = light.Color == own || Distance(light.Color, own) < 0.02f;
+        }
+        Assert.True(changed, $"{lamp} kept its colour");
+        Assert.True(back, $"{lamp} never came back to its colour");
+    }
+
+    private static float Distance(Gloam.Engine.Mathx.Rgba a, Gloam.Engine.Mathx.Rgba b) =>
+        MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+
+    [Fact]
+    public void Linas_night_lamp_goes_out_and_comes_back_by_itself_in_her_room()
+    {
+        var game = Start(3, 5);
+        var lamp = game.At("Ev/Lina Odası/Gece Lambası");
+        var states = new HashSet<bool>();
+        for (int frame = 0; frame < 12 * 60; frame++)
+        {
+            game.Step();
+            states.Add(lamp.ActiveSelf);
+        }
+        Assert.Equal(2, states.Count);
+    }
+
+    [Fact]
+    public void In_the_dark_kitchen_the_glass_goes_off_the_table_and_breaks_on_the_tiles()
+    {
+        var game = Start(3, 8);
+        var played = new List<string>();
+        game.Runtime.Audio.SoundStarted += played.Add;
+        var glass = game.At("Ev/Level8/Bölüm8/Düşen Bardak");
+        game.Scene.Find("Player")!.Transform.Position = new Vector3(3.0f, 0, 4);
+        game.StepSeconds(2);
+        Assert.True(glass.Transform.Position.Y < 0.3f, $"the glass stays at {glass.Transform.Position.Y}");
+        Assert.Contains("glass-break", played);
     }
 }

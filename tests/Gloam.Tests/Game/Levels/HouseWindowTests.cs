@@ -18,19 +18,21 @@ public sealed class HouseWindowTests
         var folder = window.NewFolder("house-note");
         var script = Path.Combine(folder, "input.txt");
         File.WriteAllText(script, """
-            30    place -3.5 0 4.4
-            31    look-at -3.5 0.97 5.72
-            40    hold Use
-            43    release Use
-            400   place 5.45 0 3.05
-            401   look-at Çıkış Anahtarı
-            430   hold Use
-            434   release Use
-            445   screenshot note.png
-            450   press Enter
+            45    press Enter
+            60    place -3.5 0 4.4
+            61    look-at -3.5 0.97 5.72
+            70    hold Use
+            73    release Use
+            430   place 5.45 0 3.05
+            431   look-at Çıkış Anahtarı
+            460   hold Use
+            464   release Use
+            475   screenshot note.png
+            480   press Enter
             """);
 
-        var run = window.Run(new[] { "--scene", "3", "--pref", "HayaliBolum=3", "--pref", "FirstOpen=1", "--input", script }, frames: 520);
+        // The level's message comes up first (half a second in) and is put down at frame 45.
+        var run = window.Run(new[] { "--scene", "3", "--pref", "HayaliBolum=3", "--pref", "FirstOpen=1", "--input", script }, frames: 550);
 
         Assert.True(run.ExitCode == 0, run.Report);
         var (paper, ink) = Card(Path.Combine(run.WorkDir, "note.png"));
