@@ -89,7 +89,8 @@ public sealed partial class SettingsPage : ScriptComponent
         var input = Game.Input;
         if (!IsOpen)
         {
-            if (Panel is { ActiveInHierarchy: true } && !Blocked() && input.WasPressed(InputAction.Confirm)) Open();
+            // A while the pad's cursor points is a click: the panel's button under it answers, not the page.
+            if (Panel is { ActiveInHierarchy: true } && !Blocked() && input.WasPressed(InputAction.Confirm) && !input.PointerDown) Open();
             return;
         }
         input.WantsPointerCaptured = false;
