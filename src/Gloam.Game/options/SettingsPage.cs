@@ -9,8 +9,9 @@ namespace Gloam.Game.Options;
 /// setting on one list, the key bindings on a second. It takes the place of <see cref="Panel"/>
 /// while open. The arrows, the movement keys, the D-pad and the left stick move the focus and change
 /// the focused value; Confirm (Enter, Space, A) activates; Back (Escape, B) goes back a list and
-/// closes. An action line activated listens for its new key, click or gamepad button. The mouse clicks the arrows beside a value, the value itself, or a line. Confirm while
-/// the panel is showing opens the page, and so does the panel's own settings button.
+/// closes. An action line activated listens for its new key, click or gamepad button. The mouse
+/// clicks the arrows beside a value, the value itself, or a line. Confirm while the panel is showing
+/// opens the page, and so does the panel's own settings button.
 /// </summary>
 public sealed partial class SettingsPage : ScriptComponent
 {
@@ -89,7 +90,8 @@ public sealed partial class SettingsPage : ScriptComponent
         var input = Game.Input;
         if (!IsOpen)
         {
-            if (Panel is { ActiveInHierarchy: true } && !Blocked() && input.WasPressed(InputAction.Confirm)) Open();
+            // A while the pad's cursor points is a click: the panel's button under it answers, not the page.
+            if (Panel is { ActiveInHierarchy: true } && !Blocked() && input.WasPressed(InputAction.Confirm) && !input.PointerDown) Open();
             return;
         }
         input.WantsPointerCaptured = false;

@@ -100,6 +100,32 @@ public sealed class SettingsPageGamepadTests
         Assert.Equal(before, Values(game));
     }
 
+    [Fact]
+    public void A_with_the_cursor_on_a_pause_panel_button_clicks_that_button_and_does_not_also_open_the_page()
+    {
+        var game = new ContentGame();
+        game.Prefs.SetInt(Gloam.Game.Flow.PrefKeys.HayaliBolum, 4);
+        game.Load(3);
+        game.Step(2);
+        game.Runtime.Input.Source = new PadWithCursor(game.Input, game.Runtime.Input, new Vector2(game.Runtime.Screen.Width, game.Runtime.Screen.Height));
+        var page = game.Scene.FindComponent<SettingsPage>()!;
+        Press(game, PadButton.Start);
+        game.StepSeconds(0.5);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        var resume = game.Scene.FindComponent<HudShortcuts>()!.ResumeButton!.Owner.GetComponent<Gloam.Engine.Ui.UiRect>()!.ScreenRect;
+        game.Input.Pointer = new Vector2(resume.X + resume.Width / 2, resume.Y + resume.Height / 2);
+        game.Input.Move = new Vector2(0.01f, 0);
+        game.Step();
+        game.Input.Move = Vector2.Zero;
+        game.Step();
+
+        Press(game, PadButton.A);
+        game.StepSeconds(0.5);
+
+        Assert.False(page.IsOpen);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+
     /// <summary>From the page's first line to the bindings list and down to the action's line, with the pad.</summary>
     private static void ToBindingOf(ContentGame game, SettingsPage page, InputAction action)
     {
