@@ -14,7 +14,8 @@ public sealed record BenchCase(BuildEntry Entry, int SubLevel)
         : string.Create(CultureInfo.InvariantCulture, $"{Entry.Index} {Entry.Name}");
 
     /// <summary>
-    /// Every authored scene of the build list (or the one selected), a scene whose level manager holds
+    /// Every authored scene of the build list (or those selected: indexes or names, separated by
+    /// commas), a scene whose level manager holds
     /// sub-level roots ("Level3", "Level4") once per root that holds something, since each root
     /// switches on different rooms (an empty root is a sub-level not authored yet).
     /// </summary>
@@ -22,7 +23,8 @@ public sealed record BenchCase(BuildEntry Entry, int SubLevel)
     {
         var entries = selector == null
             ? content.BuildList.Entries.Where(e => e.File != null).ToList()
-            : new List<BuildEntry> { StartScene.Choose(content.BuildList, selector)! };
+            : selector.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+                .Select(one => StartScene.Choose(content.BuildList, one)!).ToList();
         var cases = new List<BenchCase>();
         foreach (var entry in entries)
         {

@@ -20,7 +20,7 @@ namespace Gloam.Bench;
 /// the second. Then the worst frames of a scripted walk, and the start-up with an emptied shader cache.
 /// </summary>
 /// <remarks>
-/// Usage: frames [--scene INDEX|NAME] [--frames N] [--warmup N] [--reps N] [--quality N] [--content DIR]
+/// Usage: frames [--scene INDEX|NAME[,...]] [--frames N] [--warmup N] [--reps N] [--quality N] [--content DIR]
 /// [--headless-only] [--ablate] [--no-walk] [--no-start]; --quality keeps only the rows of that level; --ablate
 /// measures what each part of a frame costs instead of the table. Every frame is 1/60 s of game time; warm-up frames are
 /// not counted (the software rasteriser compiles a state combination the first time it is drawn).
@@ -28,7 +28,7 @@ namespace Gloam.Bench;
 public static class FrameHarness
 {
     private const float Delta = 1f / 60f;
-    private const string Usage = "Usage: frames [--scene INDEX|NAME] [--frames N] [--warmup N] [--reps N] [--quality N] [--content DIR] [--headless-only] [--ablate] [--no-walk] [--no-start]";
+    private const string Usage = "Usage: frames [--scene INDEX|NAME[,...]] [--frames N] [--warmup N] [--reps N] [--quality N] [--content DIR] [--headless-only] [--ablate] [--no-walk] [--no-start]";
 
     /// <summary>The rendered configurations of every place: quality level and window size.</summary>
     private static readonly (int Quality, int Width, int Height)[] Configs =

@@ -214,11 +214,10 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
     /// In a scene's first frame (the end of its loading) and after a change of quality: compiles and
     /// warms the lit variants the scene can need that a loading screen has not warmed already (no
     /// mesh takes more lights than the scene holds), and each camera's composite with and without the
-    /// game's blur, so no light or effect coming into view later stalls a frame of play; then
-    /// collects the young garbage the scene's building left (the objects that stay are promoted out
-    /// of the way; a full collection ran behind the loading screen). The game's very first scene is
-    /// the exception when it is the menu: it compiles only what it draws, when it first draws it, so
-    /// the window shows the game as soon as it can; any other first scene was prepared as it loaded.
+    /// game's blur, so no light or effect coming into view later stalls a frame of play. The game's
+    /// very first scene is the exception when it is the menu: it compiles only what it draws, when it
+    /// first draws it, so the window shows the game as soon as it can; any other first scene was
+    /// prepared as it loaded.
     /// </summary>
     private void Prepare(Scene? scene)
     {
@@ -230,23 +229,35 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         if (startUp && scene.BuildIndex == MenuIndex) return;
         WarmLights(Math.Min(preparedLights, litShaders.MaxLights));
         WarmComposites();
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
     }
 
     /// <summary>The build index of the main menu, which a player's game starts with.</summary>
     private const int MenuIndex = 0;
 
     /// <summary>
-    /// A first scene that is not the menu (a start straight into a level) is prepared as it loads,
-    /// before its first frame, while the splash is still on the screen: its first frames of play then
-    /// compile nothing.
+    /// As a scene has been built, before its first frame, while the window still shows the loading
+    /// screen (or the splash): a first scene that is not the menu (a start straight into a level) is
+    /// prepared now (shaders, merged scenery, surfaces), so that its first frames of play make
+    /// nothing, and the full collection runs;
+    /// after a switch, the young garbage the building left is collected (the objects that stay are
+    /// promoted out of the way; the full collection ran behind the loading screen).
     /// </summary>
     private void OnSceneLoaded(Scene scene)
     {
-        if (preparedScene != null || scene.BuildIndex == MenuIndex) return;
+        if (preparedScene != null)
+        {
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            return;
+        }
+        if (scene.BuildIndex == MenuIndex) return;
         ApplyQuality();
         ResizeTargets(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         snapshot.Gather(scene);
+        // Its merged scenery and its surfaces too, which would otherwise be made in its first frame.
+        batches.Update(snapshot, scene);
+        foreach (var item in snapshot.Items)
+            foreach (var material in item.Renderer.Materials)
+                textures.Find(material?.Texture, out _);
         firstScene = scene;
         preparedScene = scene;
         preparedLights = scene.FindComponents<Light>(includeInactive: true).Count;
@@ -257,8 +268,9 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// One frame of a loading screen: the next lit variant of the quality (the next scene may need any
-    /// of them) is compiled and warmed, one a frame so that the screen keeps moving; once all are, the
-    /// garbage of the scene being left is collected in full, once per load.
+    /// of them) is compiled and warmed, one a frame so that the screen keeps moving; then the painted
+    /// surfaces nothing has used yet are uploaded, a few a frame; once all that is done, the garbage of
+    /// the scene being left is collected in full, once per load.
     /// </summary>
     private void BehindLoading(SceneLoadOperation loading)
     {
@@ -267,14 +279,22 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
             WarmLights(litShaders.WarmedTo + 1);
             return;
         }
+        texturesLeft = textures.UploadPainted(UploadsPerLoadingFrame);
+        if (texturesLeft > 0) return;
         if (ReferenceEquals(collectedFor, loading)) return;
         collectedFor = loading;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
+    /// <summary>Surfaces uploaded in one loading frame: each is a few milliseconds with its mipmaps on a software rasteriser.</summary>
+    private const int UploadsPerLoadingFrame = 3;
+
+    private int texturesLeft = -1;
+
     /// <summary>Holds a loading screen's switch while <see cref="BehindLoading"/> has work left.</summary>
     private bool HoldSwitch() =>
-        game.Scenes.Loading is { } loading && (litShaders.WarmedTo < litShaders.MaxLights || !ReferenceEquals(collectedFor, loading));
+        game.Scenes.Loading is { } loading &&
+        (litShaders.WarmedTo < litShaders.MaxLights || texturesLeft != 0 || !ReferenceEquals(collectedFor, loading));
 
     /// <summary>Warms the lit variants up to <paramref name="lights"/> lights that are not warmed yet.</summary>
     private void WarmLights(int lights)

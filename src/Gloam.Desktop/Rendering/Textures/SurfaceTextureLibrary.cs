@@ -106,6 +106,28 @@ public sealed unsafe class SurfaceTextureLibrary : IDisposable
         return TextureMapping.None;
     }
 
+    /// <summary>
+    /// Uploads up to <paramref name="most"/> surfaces that the worker has painted and nothing has asked
+    /// for yet (behind a loading screen, so the next scene finds them ready); returns how many surfaces
+    /// are still not uploaded, painted or not.
+    /// </summary>
+    public int UploadPainted(int most)
+    {
+        int left = 0;
+        foreach (var (name, entry) in textures)
+        {
+            if (entry.Painting == null) continue;
+            if (most > 0 && entry.Painting.IsValueCreated)
+            {
+                Find(name, out _);
+                most--;
+                continue;
+            }
+            left++;
+        }
+        return left;
+    }
+
     /// <summary>Sets how every texture is sampled, those still being painted when they arrive.</summary>
     public void ApplySampling(TextureSampling how)
     {
