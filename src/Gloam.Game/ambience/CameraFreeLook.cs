@@ -10,7 +10,7 @@ namespace Gloam.Game.Ambience;
 /// The opening drive: the game runs 20 % fast while the free camera follows the car; in the last
 /// three seconds of <see cref="timer"/> the fixed camera takes over, and in the first frame after it
 /// runs out the car stops, time is set back, an interstitial is asked for and the drive's
-/// continuation loads. The confirm control (Enter, Space or the pad's A) skips to that end, never
+/// continuation loads. After a pause the drive goes on at its own pace. The confirm control (Enter, Space or the pad's A) skips to that end, never
 /// while the game is paused; the HUD buttons stay faded out for the drive.
 /// </summary>
 public sealed class CameraFreeLook : ScriptComponent
@@ -28,6 +28,7 @@ public sealed class CameraFreeLook : ScriptComponent
     public TumReklamlarınKombini? Reklamlar;
 
     private bool loading;
+    private bool paused;
 
     protected override void OnCreated() => RigHud.Fade(Scene);
 
@@ -39,6 +40,13 @@ public sealed class CameraFreeLook : ScriptComponent
 
     protected override void OnFrame()
     {
+        // The pause menu gives time back at normal speed; the drive takes its own pace back.
+        if (Game.Clock.TimeScale == 0f) paused = true;
+        else if (paused)
+        {
+            paused = false;
+            if (!loading) Game.Clock.TimeScale = DriveTimeScale;
+        }
         if (!loading && Game.Clock.TimeScale > 0f && Game.Input.WasPressed(InputAction.Confirm))
             timer = Math.Min(timer, -float.Epsilon);
         else

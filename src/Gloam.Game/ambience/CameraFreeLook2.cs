@@ -7,7 +7,7 @@ namespace Gloam.Game.Ambience;
 /// <summary>
 /// The drive-in that ends on the end screen: 20 % fast, the free camera on from 50.5 seconds left,
 /// the fixed camera for the last four, and in the second after the time runs out time is set back
-/// and the end screen comes up, once. The confirm control (Enter, Space or the pad's A) skips to that
+/// and the end screen comes up, once. After a pause the drive goes on at its own pace. The confirm control (Enter, Space or the pad's A) skips to that
 /// second, never while the game is paused. The HUD buttons stay faded out while the rig is on.
 /// </summary>
 public sealed class CameraFreeLook2 : ScriptComponent
@@ -23,6 +23,7 @@ public sealed class CameraFreeLook2 : ScriptComponent
 
     private RigHud? hud;
     private bool ended;
+    private bool paused;
 
     protected override void OnCreated() => hud = RigHud.Fade(Scene);
 
@@ -39,6 +40,13 @@ public sealed class CameraFreeLook2 : ScriptComponent
 
     protected override void OnFrame()
     {
+        // The pause menu gives time back at normal speed; the drive takes its own pace back.
+        if (Game.Clock.TimeScale == 0f) paused = true;
+        else if (paused)
+        {
+            paused = false;
+            if (!ended) Game.Clock.TimeScale = DriveTimeScale;
+        }
         if (timer >= 0f && Game.Clock.TimeScale > 0f && Game.Input.WasPressed(InputAction.Confirm))
             timer = -float.Epsilon;
         else

@@ -123,4 +123,25 @@ public class CameraRigHoldTests
         Assert.True(fixedCam.Enabled);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
     }
+
+    [Theory]
+    [InlineData("drive")]
+    [InlineData("drive-in")]
+    public void After_a_pause_the_drive_goes_on_at_its_own_pace(string rig)
+    {
+        var game = Game();
+        game.Load(s =>
+        {
+            var holder = s.Create("Kamera Düzeni");
+            if (rig == "drive") holder.With<CameraFreeLook>(c => c.timer = 26);
+            else holder.With<CameraFreeLook2>(c => c.timer = 26);
+        });
+        game.StepSeconds(1);
+        game.Runtime.Clock.TimeScale = 0f;
+        game.Step(5);
+        // The pause menu's resume sets normal speed.
+        game.Runtime.Clock.TimeScale = 1f;
+        game.Step(2);
+        Assert.Equal(1.2f, game.Runtime.Clock.TimeScale);
+    }
 }
