@@ -71,7 +71,9 @@ public sealed class QuestsManager : ScriptComponent
         int hayali = Game.Prefs.GetInt(PrefKeys.HayaliBolum);
         switch (Scene.BuildIndex)
         {
+            // The forest road: the continuation of the opening drive hosts sub-level 1.
             case 1:
+            case 32:
                 Fill(1, 2, 3);
                 break;
             case 3:

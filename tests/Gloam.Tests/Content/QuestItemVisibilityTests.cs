@@ -17,7 +17,7 @@ public sealed class QuestItemVisibilityTests
     /// <summary>How far above the item the downward looks start, in units: below a standing player's eye, above the item's own support.</summary>
     private const float LookHeight = 0.5f;
 
-    public static TheoryData<int, int> Levels => new() { { 1, 1 }, { 2, 2 }, { 3, 3 } };
+    public static TheoryData<int, int> Levels => new() { { 32, 1 }, { 2, 2 }, { 3, 3 } };
 
     /// <summary>The scene's quest items, keys and notes: what the quest line, the key scripts and the counted keys serve.</summary>
     public static IEnumerable<SceneObject> QuestItems(Scene scene) =>

@@ -12,7 +12,7 @@ public class StoryRoadTests
     {
         var run = ScriptedRoadRun.Play("story-1-to-10.txt", "gloam-road");
         var scenes = run.Scenes;
-        Assert.Equal(new[] { "0-Menu", "1-ilk map", "2-Orman", "3-Ev", "3-Ev", "3-Ev", "3-Ev", "3-Ev", "3-Ev", "3-Ev", "3-Ev", "11-CennetTasviri" }, scenes);
+        Assert.Equal(new[] { "0-Menu", "1-ilk map", "1-ilk map devamı", "2-Orman", "3-Ev", "3-Ev", "3-Ev", "3-Ev", "3-Ev", "3-Ev", "3-Ev", "3-Ev", "11-CennetTasviri" }, scenes);
         var stored = run.Stored;
         Assert.Equal(10, (int)stored["HayaliBolum"]!["int"]!);
         Assert.Equal(10, (int)stored["CurrentLevel"]!["int"]!);

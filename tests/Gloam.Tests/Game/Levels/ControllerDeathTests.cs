@@ -9,7 +9,7 @@ namespace Gloam.Tests.Game.Levels;
 public sealed class ControllerDeathTests
 {
     [Theory]
-    [InlineData(1, 1)]
+    [InlineData(32, 1)]
     [InlineData(3, 3)]
     [InlineData(5, 5)]
     public void The_controllers_death_opens_the_death_panel_with_its_retry_and_main_menu_captions(int buildIndex, int subLevel)

@@ -167,9 +167,12 @@ public sealed class HouseTests
     [Fact]
     public void On_the_road_he_thinks_of_the_porch_light_once_he_walks_away_from_the_car()
     {
-        var game = Start(1, 1);
+        var game = Start(32, 1);
         var player = game.Scene.Find("FPS Player")!;
-        game.StepSeconds(25);
+        // Past the intro camera and the level's message it opens at its hand-over.
+        game.StepSeconds(13);
+        game.Input.Tap(Gloam.Engine.Input.GameKey.Enter);
+        game.StepSeconds(12);
         Assert.DoesNotContain("Almost home. Vessa said she'd leave the porch light on.", game.Labels);
         player.Transform.Position = new Vector3(0, 0, 12);
         game.Step(3);

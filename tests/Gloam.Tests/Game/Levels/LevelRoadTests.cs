@@ -19,9 +19,18 @@ public sealed class LevelRoadTests
         game.Prefs.SetInt(PrefKeys.HayaliBolum, subLevel);
         game.Load(buildIndex);
         game.Step(2);
-        // The forest road opens with its intro camera: play is handed over when it is gone.
-        if (game.Scene.Find("Giriş Kamerası") != null) game.StepSeconds(13);
-        game.PutDownLevelMessage();
+        // The forest road opens with its intro camera: play is handed over when it is gone, and the
+        // level's message it opens then is put away with Enter; other levels open with theirs.
+        if (game.Scene.Find("Giriş Kamerası") != null)
+        {
+            game.StepSeconds(13);
+            game.Input.Tap(Gloam.Engine.Input.GameKey.Enter);
+            game.Step(2);
+        }
+        else
+        {
+            game.PutDownLevelMessage();
+        }
         return game;
     }
 
@@ -153,7 +162,7 @@ public sealed class LevelRoadTests
     [Fact]
     public void On_the_forest_road_the_phone_then_the_torch_light_the_players_lamp_and_the_gate_leads_to_the_forest()
     {
-        var game = Start(1, 1);
+        var game = Start(32, 1);
         var player = game.Scene.Find("FPS Player")!;
         var lamp = game.At("FPS Player/Main Camera/Flashlight");
         Assert.False(lamp.ActiveSelf);
@@ -263,7 +272,7 @@ public sealed class LevelRoadTests
     [Fact]
     public void The_forest_road_is_walkable_from_beside_the_car_to_the_gate()
     {
-        var game = Start(1, 1);
+        var game = Start(32, 1);
         var player = game.Scene.Find("FPS Player")!;
         Assert.True(game.WalkTo(player, new Vector3(-1.6f, 0, 30), maxSeconds: 20), $"stuck at {player.Transform.Position}");
         Assert.True(game.WalkTo(player, new Vector3(0, 0, 64.9f), maxSeconds: 20), $"stuck at {player.Transform.Position}");

@@ -11,7 +11,7 @@ namespace Gloam.Tests.Game.Levels;
 public sealed class LevelScenesTests
 {
     [Theory]
-    [InlineData(1, 1, "1-ilk map", "FPS Player")]
+    [InlineData(32, 1, "1-ilk map devamı", "FPS Player")]
     [InlineData(2, 2, "2-Orman", "Player")]
     [InlineData(3, 3, "3-Ev", "Player")]
     [InlineData(3, 4, "3-Ev", "Player")]
@@ -85,7 +85,10 @@ public sealed class LevelScenesTests
     {
         var game = new ContentGame();
         game.Prefs.SetInt(PrefKeys.HayaliBolum, 1);
-        game.Load(1);
+        game.Load(32);
+        // The quest line waits for the intro camera's hand-over, which opens the level's message.
+        game.StepSeconds(13);
+        game.At("BolumMesaji").GetComponent<Gloam.Game.Narrative.BolumMesajıKontrol>()!.BaslangicMesajiniKapat();
         game.StepSeconds(8);
 
         var manager = game.At("Gorevler").GetComponent<QuestsManager>()!;

@@ -13,8 +13,14 @@ public sealed class PickupSoundTests
         game.Prefs.SetInt(PrefKeys.HayaliBolum, subLevel);
         game.Load(buildIndex);
         game.Step(2);
-        // The forest road opens with its intro camera: play is handed over when it is gone.
-        if (game.Scene.Find("Giriş Kamerası") != null) game.StepSeconds(13);
+        // The forest road opens with its intro camera: play is handed over when it is gone, and the
+        // level's message it opens then is put away with Enter.
+        if (game.Scene.Find("Giriş Kamerası") != null)
+        {
+            game.StepSeconds(13);
+            game.Input.Tap(Gloam.Engine.Input.GameKey.Enter);
+            game.Step(2);
+        }
         var sounds = new List<string>();
         game.Runtime.Audio.SoundStarted += sounds.Add;
         return (game, sounds);
@@ -23,7 +29,7 @@ public sealed class PickupSoundTests
     [Fact]
     public void The_phone_and_the_torch_each_sound_once_when_taken()
     {
-        var (game, sounds) = Start(1, 1);
+        var (game, sounds) = Start(32, 1);
         var player = game.Scene.Find("FPS Player")!;
 
         var phone = game.At("Araba/Telefon").Transform.Position;
