@@ -42,6 +42,27 @@ public sealed class OpeningScenesTests
     }
 
     [Fact]
+    public void Escape_pauses_the_drive_through_its_faded_pause_button_and_the_drive_goes_on_at_its_pace()
+    {
+        var game = Start(1, 1);
+        var drive = game.At("Sürüş").GetComponent<Gloam.Game.Ambience.CameraFreeLook>()!;
+        game.StepSeconds(1);
+        game.Input.Tap(GameKey.Escape);
+        game.StepSeconds(0.5);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        Assert.True(game.At("HUD/PauseMenu/PausePanel").ActiveSelf);
+        float left = drive.timer;
+        game.StepSeconds(3);
+        Assert.Equal(left, drive.timer);
+
+        game.Input.Tap(GameKey.Escape);
+        game.StepSeconds(0.5);
+        Assert.False(game.At("HUD/PauseMenu/PausePanel").ActiveSelf);
+        Assert.Equal(1.2f, game.Runtime.Clock.TimeScale);
+        Assert.True(drive.timer < left);
+    }
+
+    [Fact]
     public void The_intro_holds_the_quest_line_and_the_hud_buttons_until_its_hand_over_opens_the_levels_message()
     {
         var game = Start(32, 1);
