@@ -84,6 +84,7 @@ public sealed class OpeningScenesTests
         Assert.Equal(game.Runtime.Text.TextLookup("BolumBaslangicMesajı32"), game.At("BolumMesaji/Panel/Card/Message").GetComponent<UiText>()!.Text);
         Assert.Equal(1f, HudAlpha(game, "HUD/SettingButton"));
         Assert.Equal(1f, HudAlpha(game, "HUD/Bilgi/InfoButton"));
+        Assert.False(game.Runtime.Input.WantsPointerCaptured);
 
         // Enter puts the message away; the quest line starts its clock from then on.
         game.Input.Tap(GameKey.Enter);
@@ -92,6 +93,7 @@ public sealed class OpeningScenesTests
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
         Assert.True(quests.Enabled);
         game.StepSeconds(2.2);
+        Assert.True(game.Runtime.Input.WantsPointerCaptured);
         Assert.Equal(0, quests.InfoSıraDegeri);
         game.StepSeconds(0.5);
         Assert.Equal(1, quests.InfoSıraDegeri);
@@ -107,7 +109,8 @@ public sealed class OpeningScenesTests
         game.Step(2);
         Assert.Null(game.Scene.Find("Giriş Kamerası"));
         Assert.True(message.Acik);
-        game.Input.Tap(GameKey.Enter);
+        // This time the mouse puts it away: its OK button.
+        Assert.True(game.At("BolumMesaji/Panel/Card/OkButton").GetComponent<UiButton>()!.Click());
         game.Step(2);
         Assert.False(message.Acik);
         // Nothing of the panel's own clock opens it again later.
