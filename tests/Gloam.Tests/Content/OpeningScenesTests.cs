@@ -42,6 +42,27 @@ public sealed class OpeningScenesTests
     }
 
     [Fact]
+    public void Escape_pauses_the_drive_through_its_faded_pause_button_and_the_drive_goes_on_at_its_pace()
+    {
+        var game = Start(1, 1);
+        var drive = game.At("Sürüş").GetComponent<Gloam.Game.Ambience.CameraFreeLook>()!;
+        game.StepSeconds(1);
+        game.Input.Tap(GameKey.Escape);
+        game.StepSeconds(0.5);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        Assert.True(game.At("HUD/PauseMenu/PausePanel").ActiveSelf);
+        float left = drive.timer;
+        game.StepSeconds(3);
+        Assert.Equal(left, drive.timer);
+
+        game.Input.Tap(GameKey.Escape);
+        game.StepSeconds(0.5);
+        Assert.False(game.At("HUD/PauseMenu/PausePanel").ActiveSelf);
+        Assert.Equal(1.2f, game.Runtime.Clock.TimeScale);
+        Assert.True(drive.timer < left);
+    }
+
+    [Fact]
     public void The_intro_holds_the_quest_line_and_the_hud_buttons_until_its_hand_over_opens_the_levels_message()
     {
         var game = Start(32, 1);
@@ -63,6 +84,7 @@ public sealed class OpeningScenesTests
         Assert.Equal(game.Runtime.Text.TextLookup("BolumBaslangicMesajı32"), game.At("BolumMesaji/Panel/Card/Message").GetComponent<UiText>()!.Text);
         Assert.Equal(1f, HudAlpha(game, "HUD/SettingButton"));
         Assert.Equal(1f, HudAlpha(game, "HUD/Bilgi/InfoButton"));
+        Assert.False(game.Runtime.Input.WantsPointerCaptured);
 
         // Enter puts the message away; the quest line starts its clock from then on.
         game.Input.Tap(GameKey.Enter);
@@ -71,6 +93,7 @@ public sealed class OpeningScenesTests
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
         Assert.True(quests.Enabled);
         game.StepSeconds(2.2);
+        Assert.True(game.Runtime.Input.WantsPointerCaptured);
         Assert.Equal(0, quests.InfoSıraDegeri);
         game.StepSeconds(0.5);
         Assert.Equal(1, quests.InfoSıraDegeri);
@@ -86,7 +109,8 @@ public sealed class OpeningScenesTests
         game.Step(2);
         Assert.Null(game.Scene.Find("Giriş Kamerası"));
         Assert.True(message.Acik);
-        game.Input.Tap(GameKey.Enter);
+        // This time the mouse puts it away: its OK button.
+        Assert.True(game.At("BolumMesaji/Panel/Card/OkButton").GetComponent<UiButton>()!.Click());
         game.Step(2);
         Assert.False(message.Acik);
         // Nothing of the panel's own clock opens it again later.

@@ -26,7 +26,7 @@ public sealed class HudShortcutTests
     }
 
     [Theory]
-    [InlineData(1, GameKey.Escape)]
+    [InlineData(32, GameKey.Escape)]
     [InlineData(2, GameKey.Escape)]
     [InlineData(3, GameKey.Escape)]
     [InlineData(3, GameKey.P)]
