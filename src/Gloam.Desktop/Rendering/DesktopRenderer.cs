@@ -215,9 +215,9 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
     /// warms the lit variants the scene can need that a loading screen has not warmed already (no
     /// mesh takes more lights than the scene holds), and each camera's composite with and without the
     /// game's blur, so no light or effect coming into view later stalls a frame of play. The game's
-    /// very first scene is the exception when it is the menu: it compiles only what it draws, when it
-    /// first draws it, so the window shows the game as soon as it can; any other first scene was
-    /// prepared as it loaded.
+    /// very first scene is the exception: it compiles only what it draws, when it first draws it, so
+    /// the window shows the game as soon as it can (a first scene other than the menu drew its first
+    /// view as it loaded).
     /// </summary>
     private void Prepare(Scene? scene)
     {
@@ -226,7 +226,7 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         firstScene ??= scene;
         preparedScene = scene;
         preparedLights = scene.FindComponents<Light>(includeInactive: true).Count;
-        if (startUp && scene.BuildIndex == MenuIndex) return;
+        if (startUp) return;
         WarmLights(Math.Min(preparedLights, litShaders.MaxLights));
         WarmComposites();
     }
@@ -236,11 +236,13 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// As a scene has been built, before its first frame, while the window still shows the loading
-    /// screen (or the splash): a first scene that is not the menu (a start straight into a level) is
-    /// prepared now (shaders, merged scenery, surfaces), so that its first frames of play make
-    /// nothing, and the full collection runs;
-    /// after a switch, the young garbage the building left is collected (the objects that stay are
-    /// promoted out of the way; the full collection ran behind the loading screen).
+    /// screen (or the splash): a first scene that is not the menu (a start straight into a level)
+    /// has its first view drawn once off the screen now, which makes its merged scenery, uploads its
+    /// surfaces and compiles the shader combinations that view draws with, so that its first frame
+    /// of play makes none of them; then the full collection runs. Only what that view needs: warming
+    /// every lit variant here took many seconds with an empty shader cache (the loading screens warm
+    /// the rest). After a switch, the young garbage the building left is collected (the objects that
+    /// stay are promoted out of the way; the full collection ran behind the loading screen).
     /// </summary>
     private void OnSceneLoaded(Scene scene)
     {
@@ -251,17 +253,21 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         }
         if (scene.BuildIndex == MenuIndex) return;
         ApplyQuality();
-        ResizeTargets(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        ResizeTargets(width, height);
         snapshot.Gather(scene);
-        // Its merged scenery and its surfaces too, which would otherwise be made in its first frame.
         batches.Update(snapshot, scene);
-        foreach (var item in snapshot.Items)
-            foreach (var material in item.Renderer.Materials)
-                textures.Find(material?.Texture, out _);
-        firstScene = scene;
-        preparedScene = scene;
-        preparedLights = scene.FindComponents<Light>(includeInactive: true).Count;
-        WarmLights(Math.Min(preparedLights, litShaders.MaxLights));
+        var cameras = snapshot.Cameras;
+        bool direct = Direct(cameras);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            // Into the target the frame will draw into: a software rasteriser compiles per target format.
+            if (!direct) Raylib.BeginTextureMode(pipeline.Scene);
+            Clear(cameras[i].Camera, first: i == 0);
+            drawer.Draw(snapshot, cameras[i], litShaders, direct ? width : pipeline.Width, direct ? height : pipeline.Height);
+            if (!direct) Raylib.EndTextureMode();
+        }
+        if (direct) Screen2D(width, height);
         WarmComposites();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
