@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Gloam.Desktop.Rendering.Meshes;
 using Gloam.Desktop.Rendering.Models;
@@ -31,8 +32,9 @@ public readonly record struct WorldBox(Vector3 Min, Vector3 Max)
 /// </summary>
 public static class SceneMeshes
 {
-    private static readonly Dictionary<string, (Vector3 Min, Vector3 Max)?> LocalBounds = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Vector3[]> LocalTriangles = new(StringComparer.Ordinal);
+    // Test classes run in parallel and share these caches.
+    private static readonly ConcurrentDictionary<string, (Vector3 Min, Vector3 Max)?> LocalBounds = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Vector3[]> LocalTriangles = new(StringComparer.Ordinal);
 
     /// <summary>
     /// The distance along the ray to the nearest triangle of the mesh, or null when it misses; the
@@ -88,7 +90,7 @@ public static class SceneMeshes
         var corners = new List<Vector3>();
         foreach (var b in Builders(mesh))
             foreach (var index in b.Indices) corners.Add(b.Positions[index]);
-        return LocalTriangles[key] = corners.ToArray();
+        return LocalTriangles.GetOrAdd(key, corners.ToArray());
     }
 
     private static string Key(MeshRenderer mesh) => mesh.Shape == MeshShape.Model ? "model:" + mesh.Model : mesh.Shape.ToString();
@@ -160,7 +162,6 @@ public static class SceneMeshes
         foreach (var b in Builders(mesh))
             foreach (var p in b.Positions)
                 bounds = bounds is { } x ? (Vector3.Min(x.Item1, p), Vector3.Max(x.Item2, p)) : (p, p);
-        LocalBounds[key] = bounds;
-        return bounds;
+        return LocalBounds.GetOrAdd(key, bounds);
     }
 }
