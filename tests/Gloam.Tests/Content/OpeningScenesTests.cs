@@ -39,6 +39,7 @@ public sealed class OpeningScenesTests
         Assert.Equal(32, game.Scene.BuildIndex);
         Assert.NotNull(game.Scene.Find("Giriş Kamerası"));
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.CurrentLevel));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level != Gloam.Engine.Services.LogLevel.Info);
     }
 
     [Fact]
@@ -172,5 +173,6 @@ public sealed class OpeningScenesTests
         Assert.True(game.At("Park Halindeki Araba").ActiveSelf);
         Assert.Equal(1f, HudAlpha(game, "HUD/SettingButton"));
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level != Gloam.Engine.Services.LogLevel.Info);
     }
 }
