@@ -75,6 +75,8 @@ public sealed class OpeningScenesTests
         Assert.Equal("", game.At("HUD/Bilgi/InfoPanel/InfoText").GetComponent<UiText>()!.Text.Trim('|', ' '));
         Assert.Equal(0f, HudAlpha(game, "HUD/SettingButton"));
         Assert.Equal(0f, HudAlpha(game, "HUD/Bilgi/InfoButton"));
+        // The information button has nothing to bring back yet; Tab does nothing either.
+        Assert.False(game.At("HUD/Bilgi/InfoButton").GetComponent<UiButton>()!.Click());
         Assert.False(message.Acik);
 
         game.StepSeconds(7);
@@ -86,6 +88,7 @@ public sealed class OpeningScenesTests
         Assert.Equal(1f, HudAlpha(game, "HUD/SettingButton"));
         Assert.Equal(1f, HudAlpha(game, "HUD/Bilgi/InfoButton"));
         Assert.False(game.Runtime.Input.WantsPointerCaptured);
+        Assert.True(game.At("HUD/Bilgi/InfoButton").GetComponent<UiButton>()!.Click());
 
         // Enter puts the message away; the quest line starts its clock from then on.
         game.Input.Tap(GameKey.Enter);
