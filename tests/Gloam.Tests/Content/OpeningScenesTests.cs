@@ -39,6 +39,7 @@ public sealed class OpeningScenesTests
         Assert.Equal(32, game.Scene.BuildIndex);
         Assert.NotNull(game.Scene.Find("Giriş Kamerası"));
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.CurrentLevel));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level != Gloam.Engine.Services.LogLevel.Info);
     }
 
     [Fact]
@@ -74,6 +75,8 @@ public sealed class OpeningScenesTests
         Assert.Equal("", game.At("HUD/Bilgi/InfoPanel/InfoText").GetComponent<UiText>()!.Text.Trim('|', ' '));
         Assert.Equal(0f, HudAlpha(game, "HUD/SettingButton"));
         Assert.Equal(0f, HudAlpha(game, "HUD/Bilgi/InfoButton"));
+        // The information button has nothing to bring back yet; Tab does nothing either.
+        Assert.False(game.At("HUD/Bilgi/InfoButton").GetComponent<UiButton>()!.Click());
         Assert.False(message.Acik);
 
         game.StepSeconds(7);
@@ -85,6 +88,7 @@ public sealed class OpeningScenesTests
         Assert.Equal(1f, HudAlpha(game, "HUD/SettingButton"));
         Assert.Equal(1f, HudAlpha(game, "HUD/Bilgi/InfoButton"));
         Assert.False(game.Runtime.Input.WantsPointerCaptured);
+        Assert.True(game.At("HUD/Bilgi/InfoButton").GetComponent<UiButton>()!.Click());
 
         // Enter puts the message away; the quest line starts its clock from then on.
         game.Input.Tap(GameKey.Enter);
@@ -172,5 +176,6 @@ public sealed class OpeningScenesTests
         Assert.True(game.At("Park Halindeki Araba").ActiveSelf);
         Assert.Equal(1f, HudAlpha(game, "HUD/SettingButton"));
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level != Gloam.Engine.Services.LogLevel.Info);
     }
 }
