@@ -71,6 +71,7 @@ public static class Ablation
         using var overlay = new OverlayRenderer(game, content.Folder);
         using var renderer = new DesktopRenderer(game, content.Folder, overlay);
         game.Scenes.LoadNow(place.Entry.Index);
+        OpeningMessage.PutDown(game, () => BenchWindow.GameFrame(game, renderer, Delta));
         for (int i = 0; i < warmup; i++) BenchWindow.GameFrame(game, renderer, Delta);
         // Each variant's first frames compile its own shader combinations; they are not counted.
         foreach (var (_, off) in Variants)

@@ -116,6 +116,7 @@ public static class FrameHarness
     {
         var game = BenchGames.Create(content, new FixedScreen(1280, 720), subLevel: place.SubLevel);
         game.Scenes.LoadNow(place.Entry.Index);
+        OpeningMessage.PutDown(game, () => game.Step(Delta));
         for (int i = 0; i < warmup; i++) game.Step(Delta);
         var stats = new FrameStats();
         for (int i = 0; i < frames; i++)
@@ -171,6 +172,7 @@ public static class FrameHarness
         using var overlay = new OverlayRenderer(game, content.Folder);
         using var renderer = new DesktopRenderer(game, content.Folder, overlay);
         game.Scenes.LoadNow(place.Entry.Index);
+        OpeningMessage.PutDown(game, () => BenchWindow.GameFrame(game, renderer, Delta));
         for (int i = 0; i < warmup; i++) BenchWindow.GameFrame(game, renderer, Delta);
         var stats = new FrameStats();
         for (int i = 0; i < frames; i++) stats.Add(BenchWindow.GameFrame(game, renderer, Delta));
