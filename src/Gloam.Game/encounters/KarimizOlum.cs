@@ -40,6 +40,7 @@ public sealed class KarimizOlum : ScriptComponent
     private float timeLeft = QuickStruggle.TimeLimit;
     private string prompt = "";
     private TimedRoutine? failure;
+    private bool begun;
 
     private StruggleRigs Rigs => new(BogusmaItem, BogusmaAnim, OlmeItem, OlmeAnim, KurtulmaItem, KurtulmaAnim);
 
@@ -49,12 +50,21 @@ public sealed class KarimizOlum : ScriptComponent
     /// <summary>Whether the press area is up and the timer running.</summary>
     public bool Struggling => Trigger;
 
-    protected override void OnFirstFrame()
+    // The shot that enables this scene goes in that same frame, and a first frame comes only at the
+    // start of the next one: the struggle rig with its camera takes over at the enabling itself, or
+    // one frame would draw with no camera at all.
+    protected override void OnEnabled()
     {
+        if (begun) return;
+        begun = true;
         Vessa?.SetActive(false);
         GrabScene.Prepare(Rigs, ButtonGuiStyle, LabelGuiStyle, Game.Screen.Height, Game.Screen.Height / 13, null);
-        prompt = Game.Text.TextLookup(StruggleTexts.PromptKey);
         QuickStruggle.ShowStruggle(BogusmaItem, BogusmaAnim);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        prompt = Game.Text.TextLookup(StruggleTexts.PromptKey);
         StartRoutine(Delay2());
     }
 

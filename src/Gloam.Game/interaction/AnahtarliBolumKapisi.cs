@@ -12,8 +12,8 @@ namespace Gloam.Game.Interaction;
 
 /// <summary>
 /// A level door that opens once enough counted keys of the scene were found; otherwise it plays its
-/// refusal sound and shows its message for 10 seconds. The count is shared by every such door of the
-/// scene and reset when any of them starts.
+/// refusal sound (once a press of Use, however long it is held) and shows its message for 10
+/// seconds. The count is shared by every such door of the scene and reset when any of them starts.
 /// </summary>
 public sealed class AnahtarliBolumKapisi : ScriptComponent
 {
@@ -34,6 +34,7 @@ public sealed class AnahtarliBolumKapisi : ScriptComponent
     public float smooth = 2f;
 
     private PassStartedHideTimer message = null!;
+    private RefusalPress refusal;
 
     /// <summary>Counted keys found in this scene (class-wide).</summary>
     public int BulunanObjeSayisi => Game.Counters.Get<AnahtarliBolumKapisi>(FoundCounter);
@@ -64,7 +65,7 @@ public sealed class AnahtarliBolumKapisi : ScriptComponent
         }
         else
         {
-            Play(1);
+            if (refusal.Begins(Game.Clock.FrameCount)) Play(1);
             HataMesajıGoster = true;
         }
     }

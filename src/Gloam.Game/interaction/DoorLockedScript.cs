@@ -11,8 +11,8 @@ namespace Gloam.Game.Interaction;
 /// <summary>
 /// A door locked by a stored key (decided once, when the script starts). Unlocked, it swings open
 /// and leads through its loading screen into the next part of the game, leaving the house start
-/// position behind for doors 3 and 4; locked (or used again), it rattles and shows its message for
-/// 8 seconds.
+/// position behind for doors 3 and 4; locked (or used again), it rattles once a press of Use and shows
+/// its message for 8 seconds.
 /// </summary>
 public sealed class DoorLockedScript : ScriptComponent
 {
@@ -36,6 +36,7 @@ public sealed class DoorLockedScript : ScriptComponent
     public bool TipTextOpen;
 
     private PassStartedHideTimer message = null!;
+    private RefusalPress refusal;
 
     protected override void OnCreated() => message = new PassStartedHideTimer(this, MessageSeconds, () => TipTextOpen = false);
 
@@ -57,7 +58,7 @@ public sealed class DoorLockedScript : ScriptComponent
             open = true;
             return;
         }
-        Play(1);
+        if (refusal.Begins(Game.Clock.FrameCount)) Play(1);
         TipTextOpen = true;
     }
 

@@ -1,3 +1,4 @@
+using Gloam.Engine.Input;
 using Gloam.Engine.Scenes;
 using Gloam.Engine.Ui;
 using Gloam.Game.Options;
@@ -11,7 +12,8 @@ namespace Gloam.Game.Interaction;
 /// </summary>
 /// <remarks>
 /// The pause button is <see cref="SettingButton"/> as the scene names it, else the button of the object
-/// "SettingsButton"; it cannot be pressed while the note is open.
+/// "SettingsButton"; it cannot be pressed while the note is open. The Confirm action (Enter, Space, a
+/// gamepad's A) presses OK as a click does, from the frame after the note opened.
 /// </remarks>
 public sealed class OzelNotPaneli : ScriptComponent
 {
@@ -22,6 +24,8 @@ public sealed class OzelNotPaneli : ScriptComponent
     public TumReklamlarınKombini? Reklamlar;
     public bool Acik;
     public bool GecikmeVar;
+
+    private long openedFrame = -1;
 
     protected override void OnCreated()
     {
@@ -34,7 +38,17 @@ public sealed class OzelNotPaneli : ScriptComponent
     {
         if (GecikmeVar) return;
         Acik = true;
+        openedFrame = Game.Clock.FrameCount;
         NotePause.Hold(this, SettingButton, Reklamlar, banner: false);
+    }
+
+    protected override void OnFrame()
+    {
+        // The press that opened the note (a use, a key bound to the event) must not close it at once.
+        if (!Acik || Game.Clock.FrameCount <= openedFrame || !Game.Input.WasPressed(InputAction.Confirm)) return;
+        // The OK button as the scene bound it, so whatever else it does happens too; without one, the close itself.
+        if (BolumMesajıOkText?.Owner.GetComponentInParent<UiButton>() is { } ok) ok.Click();
+        else BaslangicMesajiniKapat();
     }
 
     /// <summary>Shows the note and pauses, unless it is open or time is not running.</summary>
@@ -42,6 +56,7 @@ public sealed class OzelNotPaneli : ScriptComponent
     {
         if (!NotePause.CanOpen(this, Acik)) return;
         Acik = true;
+        openedFrame = Game.Clock.FrameCount;
         NotePause.Hold(this, SettingButton, Reklamlar, banner: true);
         SetCanvas(true);
     }

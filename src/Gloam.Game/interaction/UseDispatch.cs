@@ -72,8 +72,10 @@ public static class UseDispatch
     /// <summary>The row of a tag, or null for a tag that means nothing to the use.</summary>
     public static UseRow? RowOf(string tag)
     {
-        foreach (var row in Rows)
-            if (string.Equals(row.Tag, tag, StringComparison.Ordinal)) return row;
+        // Asked by the cursor in every frame the view rests on something: indexed, since a foreach
+        // over the read-only list would make an enumerator each time.
+        for (int i = 0; i < Rows.Count; i++)
+            if (string.Equals(Rows[i].Tag, tag, StringComparison.Ordinal)) return Rows[i];
         return null;
     }
 

@@ -42,7 +42,7 @@ public class UseRouterTests
         var rig = FullRig(scene =>
         {
             var target = Ahead(scene, tag);
-            // Both refuse and restart their rattle on every use: one rattle a use.
+            // Both refuse with a rattle at each new press; a second use within one frame rattles again.
             if (tag == "LockedDoorObject")
                 target.With<DoorLockedScript>(d => { d.PrefStoreKeyName = "ExitKey"; d.sesler = new() { "door-open", "door-locked" }; });
             else
@@ -53,9 +53,14 @@ public class UseRouterTests
         rig.Game.Step();
         Assert.NotNull(rig.Controller.CurrentHit);
 
-        rig.Input.HoldButton("Use");
-        rig.Game.Step(5);
-        rig.Input.ReleaseButton("Use");
+        // Five one-frame presses: one rattle each when every use frame dispatches once, two in a frame that dispatched twice.
+        for (int press = 0; press < 5; press++)
+        {
+            rig.Input.HoldButton("Use");
+            rig.Game.Step();
+            rig.Input.ReleaseButton("Use");
+            rig.Game.Step();
+        }
         rig.Game.Step(3);
 
         Assert.Equal(5, rattles);
@@ -103,7 +108,8 @@ public class UseRouterTests
         Assert.Equal(0, rattles);
         rig.Game.Runtime.Clock.TimeScale = 1f;
         rig.Game.Step(2);
-        Assert.Equal(2, rattles);
+        // The use held through the pause is served once time runs: one press, one rattle.
+        Assert.Equal(1, rattles);
     }
 
     // "LockedDoorObject" shows the view's hand, "QuestObjects" the kit's crosshair: both are use hints.
