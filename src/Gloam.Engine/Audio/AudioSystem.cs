@@ -9,7 +9,7 @@ namespace Gloam.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem
 {
-    private readonly List<Voice> voices = new();
+    private readonly List<Voice> voices = new(32);
 
     public AudioSystem(IAudioDevice device) => Device = device;
 

@@ -4,11 +4,16 @@ namespace Gloam.Engine.Audio;
 /// No sound card: nothing is heard, but voices play for their clip's length of real time, so scripts
 /// that wait for a sound to finish behave as with a device. Tests read <see cref="Started"/>.
 /// </summary>
+/// <remarks>
+/// A game without a sound card plays for hours: finished voices are let go as the clock passes them
+/// and the record of started clips keeps only the latest <see cref="StartedKept"/>, so a long fight
+/// full of shots allocates nothing here once the lists have grown to their working size.
+/// </remarks>
 public sealed class NullAudioDevice : IAudioDevice
 {
     private readonly Func<string, float> clipLength;
-    private readonly Dictionary<int, (double End, bool Loop)> voices = new();
-    private readonly List<string> started = new();
+    private readonly Dictionary<int, (double End, bool Loop)> voices = new(64);
+    private readonly List<string> started = new(StartedKept);
     private int nextVoice = 1;
     private double now;
 
@@ -16,7 +21,10 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public bool IsAvailable => false;
     public float MasterVolume { get; set; } = 1f;
+    /// <summary>The clips started, oldest first: the latest <see cref="StartedKept"/> at most.</summary>
     public IReadOnlyList<string> Started => started;
+
+    public const int StartedKept = 1024;
 
     public float ClipLength(string clip) => clipLength(clip);
 
@@ -24,6 +32,7 @@ public sealed class NullAudioDevice : IAudioDevice
     {
         float length = clipLength(clip);
         if (length <= 0) return -1;
+        if (started.Count == StartedKept) started.RemoveRange(0, StartedKept / 2);
         started.Add(clip);
         int voice = nextVoice++;
         voices[voice] = (now + length, loop);
@@ -36,5 +45,11 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public void SetVoice(int voice, float volume, float pan) { }
 
-    public void Update(double unscaledTime) => now = unscaledTime;
+    public void Update(double unscaledTime)
+    {
+        now = unscaledTime;
+        // Removing while walking is allowed for a dictionary and keeps this free of a second list.
+        foreach (var (voice, v) in voices)
+            if (!v.Loop && now >= v.End) voices.Remove(voice);
+    }
 }
