@@ -18,19 +18,16 @@ public sealed class JoystickActive : ScriptComponent
     /// <summary>Seconds of game time before the controls come back.</summary>
     public float countdown = 34.5f;
 
-    private SceneObject? background;
-    private SceneObject? joystick;
-    private SceneObject? lookPad;
+    private (SceneObject? Control, float Scale)[] controls = [];
 
     protected override void OnFirstFrame()
     {
-        background = Find("BackGround");
-        joystick = Find("MobileJoystick");
-        lookPad = Find("TurnAndLookTouchpad");
-        TouchControlsReveal.Hide(new[] { background, joystick, lookPad }, hand);
+        var background = Find("BackGround");
+        var joystick = Find("MobileJoystick");
+        var lookPad = Find("TurnAndLookTouchpad");
+        controls = [(background, BackgroundScale), (joystick, JoystickScale), (lookPad, LookPadScale)];
+        TouchControlsReveal.Hide([background, joystick, lookPad], hand);
     }
 
-    protected override void OnFrame() =>
-        TouchControlsReveal.Tick(ref countdown, Game.Clock.DeltaTime,
-            new[] { (background, BackgroundScale), (joystick, JoystickScale), (lookPad, LookPadScale) }, hand);
+    protected override void OnFrame() => TouchControlsReveal.Tick(ref countdown, Game.Clock.DeltaTime, controls, hand);
 }

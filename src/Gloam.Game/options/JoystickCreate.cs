@@ -12,8 +12,13 @@ public sealed class JoystickCreate : ScriptComponent
     /// <summary>Seconds of game time before the controls come back (scene-authored).</summary>
     public float countdown;
 
-    protected override void OnFirstFrame() => TouchControlsReveal.Hide(new[] { JoystickLeft, JoystickRight }, Hands);
+    private (SceneObject? Control, float Scale)[] controls = [];
 
-    protected override void OnFrame() =>
-        TouchControlsReveal.Tick(ref countdown, Game.Clock.DeltaTime, new[] { (JoystickLeft, 1f), (JoystickRight, 1f) }, Hands);
+    protected override void OnFirstFrame()
+    {
+        controls = [(JoystickLeft, 1f), (JoystickRight, 1f)];
+        TouchControlsReveal.Hide([JoystickLeft, JoystickRight], Hands);
+    }
+
+    protected override void OnFrame() => TouchControlsReveal.Tick(ref countdown, Game.Clock.DeltaTime, controls, Hands);
 }

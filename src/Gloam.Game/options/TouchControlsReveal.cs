@@ -19,12 +19,13 @@ public static class TouchControlsReveal
     }
 
     /// <summary>Counts <paramref name="countdown"/> down by the frame's game time; true (and the controls shown) once it is at or below 0.</summary>
-    public static bool Tick(ref float countdown, float deltaTime, IEnumerable<(SceneObject? Control, float Scale)> controls, SceneObject? hands)
+    /// <remarks>It runs every frame for the whole level, so it takes the owner's array and walks it by index: nothing allocated.</remarks>
+    public static bool Tick(ref float countdown, float deltaTime, (SceneObject? Control, float Scale)[] controls, SceneObject? hands)
     {
         countdown -= deltaTime;
         if (countdown > 0f) return false;
-        foreach (var (control, scale) in controls)
-            if (control != null) control.Transform.LocalScale = new Vector3(scale);
+        for (int i = 0; i < controls.Length; i++)
+            if (controls[i].Control is { } control) control.Transform.LocalScale = new Vector3(controls[i].Scale);
         hands?.SetActive(true);
         return true;
     }

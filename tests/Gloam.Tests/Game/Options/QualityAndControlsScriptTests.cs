@@ -95,6 +95,28 @@ public sealed class QualityAndControlsScriptTests
     }
 
     [Fact]
+    public void JoystickActive_costs_the_heap_nothing_from_frame_to_frame_before_and_after_its_count_down()
+    {
+        var (game, _, _, _, _, _) = Forest(countdown: 1f);
+        game.Step(2);
+        // Each stretch measured twice: a cost of every frame shows in both, a one-off of the test process in one at most.
+        long Least(int frames)
+        {
+            long least = long.MaxValue;
+            for (int i = 0; i < 2; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                game.Step(frames);
+                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            return least;
+        }
+        Assert.Equal(0, Least(20));
+        game.StepSeconds(1);
+        Assert.Equal(0, Least(20));
+    }
+
+    [Fact]
     public void The_default_forest_count_down_is_thirty_four_and_a_half_seconds_of_game_time()
     {
         var (game, background, _, _, _, script) = Forest(countdown: new JoystickActive().countdown);
