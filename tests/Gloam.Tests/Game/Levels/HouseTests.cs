@@ -22,13 +22,14 @@ public sealed class HouseTests
     }
 
     [Theory]
-    [InlineData("Ev/Hol/Salon Kapısı/Kanat", 100f, 0f)]
-    [InlineData("Ev/Hol/Mutfak Kapısı/Kanat", 150f, 0f)]
-    [InlineData("Ev/Koridor/Yatak Odası Kapısı/Kanat", 290f, 0f)]
-    [InlineData("Ev/Level3/Lina Kapısı/Kanat", 0f, 95f)]
-    public void Every_house_door_swings_to_its_other_pose_when_used_and_creaks(string leaf, float before, float after)
+    [InlineData("Ev/Hol/Salon Kapısı/Kanat", 3, 100f, 0f)]
+    [InlineData("Ev/Hol/Mutfak Kapısı/Kanat", 3, 150f, 0f)]
+    // The upper floor is switched off while he is held on the ground floor.
+    [InlineData("Ev/Koridor/Yatak Odası Kapısı/Kanat", 4, 290f, 0f)]
+    [InlineData("Ev/Level3/Lina Kapısı/Kanat", 3, 0f, 95f)]
+    public void Every_house_door_swings_to_its_other_pose_when_used_and_creaks(string leaf, int subLevel, float before, float after)
     {
-        var game = Start(3, 3);
+        var game = Start(3, subLevel);
         var player = game.Scene.Find("Player")!;
         var door = game.At(leaf).GetComponent<DoorScript>()!;
         Assert.Equal("DoorObject", door.Owner.Tag);
