@@ -1,7 +1,5 @@
 using System.Numerics;
 using Gloam.Engine.Rendering;
-using Gloam.Game.Flow;
-using Gloam.Tests.Harness;
 
 namespace Gloam.Tests.Content;
 
@@ -17,23 +15,11 @@ public sealed class CandleFlameTests
     /// <summary>A candle is an upright cylinder no wider than this, in units.</summary>
     private const float CandleWidth = 0.12f;
 
-    /// <summary>build index and story sub-level (0: none) of the menu, camp, cabin, flooded road,
-    /// nightmares, escapes and the closing picture.</summary>
-    public static TheoryData<int, int> Places()
-    {
-        var places = new TheoryData<int, int> { { 0, 0 }, { 5, 21 }, { 6, 22 }, { 8, 24 }, { 31, 0 } };
-        for (int build = 11; build <= 30; build++) places.Add(build, 0);
-        return places;
-    }
-
     [Theory]
-    [MemberData(nameof(Places))]
+    [MemberData(nameof(DressedPlaces.All), MemberType = typeof(DressedPlaces))]
     public void Every_candle_flame_burns_above_its_wax(int buildIndex, int subLevel)
     {
-        var game = new ContentGame();
-        if (subLevel > 0) game.Prefs.SetInt(PrefKeys.HayaliBolum, subLevel);
-        game.Load(buildIndex);
-        game.Step(1);
+        var game = DressedPlaces.Enter(buildIndex, subLevel);
 
         var meshes = SceneMeshes.All(game.Scene);
         var flames = meshes.Where(m => m.Mesh.Shape == MeshShape.Sphere && Glows(m.Mesh.Material)

@@ -1,6 +1,4 @@
 using Gloam.Engine.Rendering;
-using Gloam.Game.Flow;
-using Gloam.Tests.Harness;
 
 namespace Gloam.Tests.Content;
 
@@ -14,23 +12,11 @@ public sealed class RoomFloorGroundTests
     /// <summary>Tops closer than this, in units, flicker through each other in the window.</summary>
     private const float SamePlane = 0.005f;
 
-    /// <summary>build index and story sub-level (0: none): the menu, the camp, cabin and flooded road,
-    /// the nightmares, the escapes and the closing picture.</summary>
-    public static TheoryData<int, int> Places()
-    {
-        var places = new TheoryData<int, int> { { 0, 0 }, { 5, 21 }, { 6, 22 }, { 8, 24 }, { 31, 0 } };
-        for (int build = 11; build <= 30; build++) places.Add(build, 0);
-        return places;
-    }
-
     [Theory]
-    [MemberData(nameof(Places))]
+    [MemberData(nameof(DressedPlaces.All), MemberType = typeof(DressedPlaces))]
     public void No_ground_cover_lies_level_with_a_room_floor_above_it(int buildIndex, int subLevel)
     {
-        var game = new ContentGame();
-        if (subLevel > 0) game.Prefs.SetInt(PrefKeys.HayaliBolum, subLevel);
-        game.Load(buildIndex);
-        game.Step(1);
+        var game = DressedPlaces.Enter(buildIndex, subLevel);
 
         var meshes = SceneMeshes.All(game.Scene);
         var floors = meshes.Where(m => m.Mesh.Owner.Name == "Floor" && m.Mesh.Owner.Parent != null).ToList();
