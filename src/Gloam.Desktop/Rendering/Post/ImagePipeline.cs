@@ -7,25 +7,25 @@ namespace Gloam.Desktop.Rendering.Post;
 /// <summary>
 /// The render targets and passes between the 3D scene and the screen. Cameras draw into
 /// <see cref="Scene"/> at the quality's render scale; <see cref="Finish"/> then builds the quarter-size
-/// images the effects need and composites everything onto the screen (or back into the scene target,
+/// images the effects need (and the eighth-size one of the bloom) and composites everything onto the screen (or back into the scene target,
 /// when a later camera draws over the result). Render textures are stored upside down, so every pass
 /// reads its source with a negative height.
 /// </summary>
 public sealed unsafe class ImagePipeline : IDisposable
 {
-    private readonly Shader fourTap, bloomBlur;
-    private readonly int fourTapOffset, bloomDirection, bloomThreshold;
+    private readonly Shader fourTap, bloomGather;
+    private readonly int fourTapOffset, bloomTexel, bloomThreshold;
     private readonly Dictionary<CompositeFeatures, CompositeShader> composites = new();
-    private RenderTexture2D scene, spare, soft, blurA, blurB, bloomA, bloomB;
+    private RenderTexture2D scene, spare, soft, blurA, blurB, bloom;
     private bool hasTargets;
 
     public ImagePipeline()
     {
         fourTap = Load(PostShaderSource.FourTap);
-        bloomBlur = Load(PostShaderSource.BloomBlur);
+        bloomGather = Load(PostShaderSource.BloomGather);
         fourTapOffset = Raylib.GetShaderLocation(fourTap, "offset");
-        bloomDirection = Raylib.GetShaderLocation(bloomBlur, "direction");
-        bloomThreshold = Raylib.GetShaderLocation(bloomBlur, "threshold");
+        bloomTexel = Raylib.GetShaderLocation(bloomGather, "texel");
+        bloomThreshold = Raylib.GetShaderLocation(bloomGather, "threshold");
     }
 
     /// <summary>Where cameras draw this frame.</summary>
@@ -49,8 +49,7 @@ public sealed unsafe class ImagePipeline : IDisposable
         soft = Target(qw, qh);
         blurA = Target(qw, qh);
         blurB = Target(qw, qh);
-        bloomA = Target(qw, qh);
-        bloomB = Target(qw, qh);
+        bloom = Target(Math.Max(width / 8, 1), Math.Max(height / 8, 1));
         hasTargets = true;
     }
 
@@ -68,11 +67,7 @@ public sealed unsafe class ImagePipeline : IDisposable
         if (!toScreen && !effects.Any) return;
         bool needSoft = effects.Contrast > 0 || effects.BloomIntensity > 0 || effects.Blur;
         if (needSoft) Pass(fourTap, scene, soft, fourTapOffset, new Vector2(1f / Width, 1f / Height));
-        if (effects.BloomIntensity > 0)
-        {
-            BloomPass(soft, bloomA, new Vector2(1f / soft.Texture.Width, 0), effects.BloomThreshold);
-            BloomPass(bloomA, bloomB, new Vector2(0, 1f / soft.Texture.Height), 0f);
-        }
+        if (effects.BloomIntensity > 0) BloomPass(effects.BloomThreshold);
         var blurred = soft;
         if (effects.Blur)
         {
@@ -101,7 +96,7 @@ public sealed unsafe class ImagePipeline : IDisposable
         Raylib.SetShaderValue(shader, composite.Gamma, &gamma, ShaderUniformDataType.Float);
         Raylib.SetShaderValueTexture(shader, composite.Soft, soft.Texture);
         Raylib.SetShaderValueTexture(shader, composite.Blur, blurred.Texture);
-        Raylib.SetShaderValueTexture(shader, composite.Bloom, bloomB.Texture);
+        Raylib.SetShaderValueTexture(shader, composite.Bloom, bloom.Texture);
         var destination = toScreen ? new Rectangle(0, 0, screenWidth, screenHeight) : new Rectangle(0, 0, Width, Height);
         Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, Width, -Height), destination, Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
@@ -114,7 +109,7 @@ public sealed unsafe class ImagePipeline : IDisposable
     {
         UnloadTargets();
         Raylib.UnloadShader(fourTap);
-        Raylib.UnloadShader(bloomBlur);
+        Raylib.UnloadShader(bloomGather);
         foreach (var composite in composites.Values) composite.Dispose();
         composites.Clear();
     }
@@ -157,7 +152,7 @@ public sealed unsafe class ImagePipeline : IDisposable
         Raylib.BeginShaderMode(composite.Shader);
         Raylib.SetShaderValueTexture(composite.Shader, composite.Soft, soft.Texture);
         Raylib.SetShaderValueTexture(composite.Shader, composite.Blur, blurA.Texture);
-        Raylib.SetShaderValueTexture(composite.Shader, composite.Bloom, bloomB.Texture);
+        Raylib.SetShaderValueTexture(composite.Shader, composite.Bloom, bloom.Texture);
         Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
     }
@@ -183,13 +178,14 @@ public sealed unsafe class ImagePipeline : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private void BloomPass(RenderTexture2D source, RenderTexture2D target, Vector2 direction, float threshold)
+    private void BloomPass(float threshold)
     {
-        Raylib.BeginTextureMode(target);
-        Raylib.BeginShaderMode(bloomBlur);
-        Raylib.SetShaderValue(bloomBlur, bloomDirection, &direction, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(bloomBlur, bloomThreshold, &threshold, ShaderUniformDataType.Float);
-        Blit(source, target);
+        var texel = new Vector2(1f / soft.Texture.Width, 1f / soft.Texture.Height);
+        Raylib.BeginTextureMode(bloom);
+        Raylib.BeginShaderMode(bloomGather);
+        Raylib.SetShaderValue(bloomGather, bloomTexel, &texel, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(bloomGather, bloomThreshold, &threshold, ShaderUniformDataType.Float);
+        Blit(soft, bloom);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
     }
@@ -219,7 +215,7 @@ public sealed unsafe class ImagePipeline : IDisposable
     private void UnloadTargets()
     {
         if (!hasTargets) return;
-        foreach (var target in new[] { scene, spare, soft, blurA, blurB, bloomA, bloomB }) Raylib.UnloadRenderTexture(target);
+        foreach (var target in new[] { scene, spare, soft, blurA, blurB, bloom }) Raylib.UnloadRenderTexture(target);
         hasTargets = false;
     }
 }

@@ -21,28 +21,35 @@ public static class PostShaderSource
         }
         """;
 
-    /// <summary>One direction of a 9-texel Gaussian in five bilinear taps; with a threshold above 0 it keeps only the bright part.</summary>
-    public const string BloomBlur = """
+    /// <summary>
+    /// The bright part of the quarter image, gathered into an eighth-size image in one pass: nine
+    /// bilinear taps two quarter texels apart (a tent some twenty screen pixels wide), each kept only
+    /// above the threshold. One small pass instead of two separable ones: on a software rasteriser each
+    /// pass and each switch of target costs far more than the few taps it saves.
+    /// </summary>
+    public const string BloomGather = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec2 direction;
+        uniform vec2 texel;
         uniform float threshold;
         out vec4 finalColor;
 
-        vec3 tap(vec2 uv)
+        vec3 bright(vec2 uv)
         {
             vec3 c = texture(texture0, uv).rgb;
-            if (threshold <= 0.0) return c;
             float brightness = max(c.r, max(c.g, c.b));
             return c * (max(brightness - threshold, 0.0) / max(brightness * (1.0 - threshold), 1e-4));
         }
 
         void main()
         {
-            vec3 sum = tap(fragTexCoord) * 0.2270270;
-            sum += (tap(fragTexCoord + direction * 1.3846154) + tap(fragTexCoord - direction * 1.3846154)) * 0.3162162;
-            sum += (tap(fragTexCoord + direction * 3.2307692) + tap(fragTexCoord - direction * 3.2307692)) * 0.0702703;
+            vec2 d = texel * 2.0;
+            vec3 sum = bright(fragTexCoord) * 0.25;
+            sum += (bright(fragTexCoord + vec2(d.x, 0.0)) + bright(fragTexCoord - vec2(d.x, 0.0))
+                  + bright(fragTexCoord + vec2(0.0, d.y)) + bright(fragTexCoord - vec2(0.0, d.y))) * 0.125;
+            sum += (bright(fragTexCoord + d) + bright(fragTexCoord - d)
+                  + bright(fragTexCoord + vec2(d.x, -d.y)) + bright(fragTexCoord + vec2(-d.x, d.y))) * 0.0625;
             finalColor = vec4(sum, 1.0);
         }
         """;
@@ -112,8 +119,15 @@ public static class PostShaderSource
         #endif
         #if defined(FRINGES) && !defined(BLUR)
             vec2 shift = centred * radius * radius * effects.w * 0.035;
+        #if defined(EXACT)
+            // Whole-pixel shifts: a filtered read costs four, and the fringes are soft at the edges anyway.
+            vec2 pixels = shift / sceneTexel;
+            c.r = texelFetch(texture0, ivec2(gl_FragCoord.xy - pixels), 0).r;
+            c.b = texelFetch(texture0, ivec2(gl_FragCoord.xy + pixels), 0).b;
+        #else
             c.r = texture(texture0, uv - shift).r;
             c.b = texture(texture0, uv + shift).b;
+        #endif
         #endif
         #ifdef CONTRAST
             vec3 soft = texture(softTexture, uv).rgb;
