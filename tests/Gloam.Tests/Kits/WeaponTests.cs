@@ -170,6 +170,23 @@ public class WeaponTests
     }
 
     [Fact]
+    public void The_sight_goes_while_the_clock_is_stopped_and_the_counts_stay()
+    {
+        var rig = new CombatRig();
+        bool Sight() => rig.Game.Drawn.Any(c => c.Kind == GuiCommandKind.Texture && c.Rect.Contains(new Vector2(640, 352)));
+        Assert.True(Sight());
+
+        rig.Game.Runtime.Clock.TimeScale = 0f;
+        rig.Game.Step();
+        Assert.False(Sight());
+        Assert.Contains("12 / 24", rig.Game.Labels);
+
+        rig.Game.Runtime.Clock.TimeScale = 1f;
+        rig.Game.Step();
+        Assert.True(Sight());
+    }
+
+    [Fact]
     public void Crosshair_and_counts_show_while_a_gun_is_held_and_go_under_a_camera_cut_and_at_death()
     {
         SceneObject cut = null!;

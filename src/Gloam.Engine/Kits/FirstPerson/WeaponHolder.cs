@@ -123,7 +123,8 @@ public sealed class WeaponHolder : Component
         if (hurt > 0f) gui.FillRect(new Rect(0, 0, gui.ScreenWidth, gui.ScreenHeight), new Rgba(0.55f, 0f, 0f, 0.35f * hurt));
         if (player.IsDead || Current is not { } weapon) return;
 
-        if (!player.ShowsCrosshair) DrawCrosshair(gui, scale);
+        // A stopped clock means a card, a note or the pause panel is up: the sight would sit on top of it.
+        if (!player.ShowsCrosshair && Game.Clock.TimeScale > 0f) DrawCrosshair(gui, scale);
 
         int reserve = player.AmmoOf(weapon.AmmoKind);
         if (weapon.Rounds != shownRounds || reserve != shownReserve)
