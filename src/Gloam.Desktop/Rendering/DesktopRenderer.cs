@@ -333,6 +333,7 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         quality = QualityProfile.For(level);
         if (software) quality = quality.ForSoftware();
         textures.ApplySampling(quality.Sampling);
+        pipeline.Dither = quality.Dither;
         var key = (quality.Shading, quality.MaxLights);
         if (!shaders.TryGetValue(key, out var lit))
         {

@@ -53,14 +53,17 @@ public sealed unsafe class ImagePipeline : IDisposable
         hasTargets = true;
     }
 
+    /// <summary>The player's brightness, as the exponent of the final image's colours (1 leaves them).</summary>
+    public float Gamma { get; set; } = 1f;
+
+    /// <summary>Whether the last pass adds its dither against banding (and so always runs).</summary>
+    public bool Dither { get; set; } = true;
+
     /// <summary>
     /// Applies a camera's effects to the scene image. With <paramref name="toScreen"/> the result is
     /// drawn over the whole screen (the caller is between BeginDrawing and EndDrawing); otherwise it
     /// replaces the scene image for the next camera to draw over.
     /// </summary>
-    /// <summary>The player's brightness, as the exponent of the final image's colours (1 leaves them).</summary>
-    public float Gamma { get; set; } = 1f;
-
     public void Finish(in CameraEffects effects, bool fxaa, float grain, uint frame, bool toScreen, int screenWidth, int screenHeight,
         CompositeFeatures leftOut = CompositeFeatures.None)
     {
@@ -81,8 +84,23 @@ public sealed unsafe class ImagePipeline : IDisposable
             }
         }
 
+        var features = Drawn(Features(effects, fxaa), toScreen, screenWidth, screenHeight) & ~leftOut | (leftOut & CompositeFeatures.Noiseless);
+        var destination = toScreen ? new Rectangle(0, 0, screenWidth, screenHeight) : new Rectangle(0, 0, Width, Height);
         if (!toScreen) Raylib.BeginTextureMode(spare);
-        var composite = Composite(Drawn(Features(effects, fxaa), toScreen, screenWidth, screenHeight) & ~leftOut | (leftOut & CompositeFeatures.Noiseless));
+        if (IsPlainCopy(features))
+        {
+            // Nothing to compute per pixel: the plain copy is the software rasteriser's fast path.
+            Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, Width, -Height), destination, Vector2.Zero, 0f, Color.White);
+        }
+        else Compose(features, effects, grain, frame, toScreen, destination, blurred);
+        if (toScreen) return;
+        Raylib.EndTextureMode();
+        (scene, spare) = (spare, scene);
+    }
+
+    private void Compose(CompositeFeatures features, in CameraEffects effects, float grain, uint frame, bool toScreen, Rectangle destination, RenderTexture2D blurred)
+    {
+        var composite = Composite(features);
         var shader = composite.Shader;
         Raylib.BeginShaderMode(shader);
         var texel = new Vector2(1f / Width, 1f / Height);
@@ -97,12 +115,8 @@ public sealed unsafe class ImagePipeline : IDisposable
         Raylib.SetShaderValueTexture(shader, composite.Soft, soft.Texture);
         Raylib.SetShaderValueTexture(shader, composite.Blur, blurred.Texture);
         Raylib.SetShaderValueTexture(shader, composite.Bloom, bloom.Texture);
-        var destination = toScreen ? new Rectangle(0, 0, screenWidth, screenHeight) : new Rectangle(0, 0, Width, Height);
         Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, Width, -Height), destination, Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
-        if (toScreen) return;
-        Raylib.EndTextureMode();
-        (scene, spare) = (spare, scene);
     }
 
     public void Dispose()
@@ -136,6 +150,7 @@ public sealed unsafe class ImagePipeline : IDisposable
     public CompositeFeatures Drawn(CompositeFeatures features, bool toScreen, int screenWidth, int screenHeight)
     {
         if (toScreen && Gamma != 1f) features |= CompositeFeatures.Gamma;
+        if (!Dither) features |= CompositeFeatures.Noiseless;
         if (!toScreen || (screenWidth == Width && screenHeight == Height)) features |= CompositeFeatures.Exact;
         return features;
     }
@@ -147,7 +162,7 @@ public sealed unsafe class ImagePipeline : IDisposable
     /// </summary>
     public void Warm(CompositeFeatures features)
     {
-        if (composites.ContainsKey(features) || !hasTargets) return;
+        if (composites.ContainsKey(features) || !hasTargets || IsPlainCopy(features)) return;
         var composite = Composite(features);
         Raylib.BeginShaderMode(composite.Shader);
         Raylib.SetShaderValueTexture(composite.Shader, composite.Soft, soft.Texture);
@@ -156,6 +171,10 @@ public sealed unsafe class ImagePipeline : IDisposable
         Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
     }
+
+    /// <summary>No effect, no brightness and no noise: the image is only copied (and scaled) to where it goes.</summary>
+    public static bool IsPlainCopy(CompositeFeatures features) =>
+        (features & CompositeFeatures.Noiseless) != 0 && (features & ~(CompositeFeatures.Exact | CompositeFeatures.Noiseless)) == 0;
 
     /// <summary>Variants compile on first use (a one-off cost when a camera's set of effects first appears) unless warmed.</summary>
     private CompositeShader Composite(CompositeFeatures features)

@@ -86,4 +86,22 @@ public class CameraEffectsTests
         var effects = CameraEffects.Read(camera, QualityProfile.For(5));
         Assert.Equal(CompositeFeatures.Blur | CompositeFeatures.Bloom | CompositeFeatures.Vignette, ImagePipeline.Features(effects, fxaa: true));
     }
+
+    [Theory]
+    [InlineData(CompositeFeatures.Noiseless, true)]
+    [InlineData(CompositeFeatures.Noiseless | CompositeFeatures.Exact, true)]
+    [InlineData(CompositeFeatures.None, false)]
+    [InlineData(CompositeFeatures.Exact, false)]
+    [InlineData(CompositeFeatures.Noiseless | CompositeFeatures.Gamma, false)]
+    [InlineData(CompositeFeatures.Noiseless | CompositeFeatures.Blur, false)]
+    [InlineData(CompositeFeatures.Noiseless | CompositeFeatures.Vignette, false)]
+    public void Only_an_image_without_effects_brightness_or_noise_is_copied_without_the_last_pass(CompositeFeatures features, bool plain) =>
+        Assert.Equal(plain, ImagePipeline.IsPlainCopy(features));
+
+    [Fact]
+    public void Only_the_fastest_level_leaves_out_the_dither()
+    {
+        Assert.False(QualityProfile.For(0).Dither);
+        for (int level = 1; level < QualityProfile.LevelCount; level++) Assert.True(QualityProfile.For(level).Dither, $"level {level}");
+    }
 }
