@@ -76,4 +76,27 @@ public sealed class ExitDoorMessageTests
         game.StepSeconds(0.2);
         Assert.DoesNotContain(Refusal, game.Labels);
     }
+
+    [Fact]
+    public void A_find_puts_away_the_finishing_items_message_too()
+    {
+        var game = new TestGame(languages: TestLanguages.Table("KacisAraba_Note"));
+        KacisBolumleriItemGecme car = null!;
+        game.Load(s => car = s.Create("Araba").With<KacisBolumleriItemGecme>(k =>
+        {
+            k.GerekliObjeSayisi = 4;
+            k.HataMesajiString = "KacisAraba_Note";
+        }), 28);
+        game.Step();
+        car.BolumuGec();
+        game.StepSeconds(1);
+        Assert.Contains("KacisAraba_Note:EN", game.Labels);
+
+        KacisBolumleriItemGecme.BulunanObjeSayisiniArttir(game.Runtime);
+        game.Step();
+        Assert.DoesNotContain("KacisAraba_Note:EN", game.Labels);
+        car.BolumuGec();
+        game.StepSeconds(4.9);
+        Assert.Contains("KacisAraba_Note:EN", game.Labels);
+    }
 }
