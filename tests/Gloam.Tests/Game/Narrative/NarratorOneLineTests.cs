@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloam.Engine.Gui;
 using Gloam.Engine.Physics;
+using Gloam.Game.Flow;
 using Gloam.Game.Narrative;
 using Gloam.Game.Objectives;
 using Gloam.Tests.Harness;
@@ -107,6 +108,25 @@ public sealed class NarratorOneLineTests
         Assert.True(door.Rect.YMax < told.Rect.Y);
     }
 
+    /// <summary>Plays the real game frame by frame, failing when two of the given lines show at once, and keeps the order they were said in.</summary>
+    private sealed class Listener(ContentGame game, params string[] keys)
+    {
+        private readonly Dictionary<string, string> texts = keys.ToDictionary(k => game.Runtime.Text.TextLookup(k), k => k);
+
+        public List<string> Said { get; } = new();
+
+        public void Play(double seconds)
+        {
+            for (int frame = 0; frame * ContentGame.Frame < seconds; frame++)
+            {
+                game.Step();
+                var told = game.Labels.Where(texts.ContainsKey).Select(t => texts[t]).ToArray();
+                Assert.True(told.Length <= 1, $"{game.Runtime.Clock.Time:0.00} s: {string.Join(" + ", told)}");
+                if (told.Length == 1 && (Said.Count == 0 || Said[^1] != told[0])) Said.Add(told[0]);
+            }
+        }
+    }
+
     [Fact]
     public void A_fast_walk_up_the_forest_path_meets_its_sights_one_line_at_a_time()
     {
@@ -115,30 +135,39 @@ public sealed class NarratorOneLineTests
         game.PutDownLevelMessage();
         var player = game.Scene.Find("Player")!;
         string[] keys = { "Subtitle2", "Subtitle3", "Subtitle4", "Subtitle5", "Subtitle6", "Subtitle7" };
-        var texts = keys.ToDictionary(k => game.Runtime.Text.TextLookup(k), k => k);
-        var said = new List<string>();
+        var listener = new Listener(game, keys);
 
-        void Play(double seconds)
-        {
-            for (int frame = 0; frame * ContentGame.Frame < seconds; frame++)
-            {
-                game.Step();
-                var told = game.Labels.Where(texts.ContainsKey).Select(t => texts[t]).ToArray();
-                Assert.True(told.Length <= 1, $"{game.Runtime.Clock.Time:0.00} s: {string.Join(" + ", told)}");
-                if (told.Length == 1 && (said.Count == 0 || said[^1] != told[0])) said.Add(told[0]);
-            }
-        }
-
-        Play(6);
+        listener.Play(6);
         // Into the volume where the dead tree shows, then through the gate while its second line is up,
         // then at the porch a moment later.
         game.StandAndLook(player, new Vector3(-0.3f, 0f, 39f), new Vector3(-0.3f, 1.6f, 45f));
-        Play(5.5);
+        listener.Play(5.5);
         game.StandAndLook(player, new Vector3(-1.2f, 0f, 52f), new Vector3(-1.2f, 1.6f, 60f));
-        Play(1);
+        listener.Play(1);
         game.StandAndLook(player, new Vector3(0f, 0f, 69.2f), new Vector3(0f, 1.6f, 75f));
-        Play(6);
+        listener.Play(6);
 
-        Assert.Equal(keys, said);
+        Assert.Equal(keys, listener.Said);
+    }
+
+    [Fact]
+    public void Running_from_the_kitchen_to_the_stairs_he_says_one_thing_at_a_time()
+    {
+        var game = new ContentGame();
+        game.Prefs.SetInt(PrefKeys.HayaliBolum, 3);
+        game.Load(3);
+        game.Step(2);
+        game.PutDownLevelMessage();
+        var player = game.Scene.Find("Player")!;
+        var listener = new Listener(game, "Subtitle8", "Subtitle13", "Subtitle14");
+
+        listener.Play(4.5);
+        // The key glints on the kitchen table; a second later he is at the foot of the stairs.
+        game.StandAndLook(player, new Vector3(3f, 0f, 4f), new Vector3(4.5f, 1.2f, 3.5f));
+        listener.Play(1);
+        game.StandAndLook(player, new Vector3(0.8f, 0f, 7.3f), new Vector3(0.8f, 2.5f, 10f));
+        listener.Play(7);
+
+        Assert.Equal(new[] { "Subtitle8", "Subtitle14", "Subtitle13" }, listener.Said);
     }
 }
