@@ -108,6 +108,28 @@ public sealed class NarratorOneLineTests
         Assert.True(door.Rect.YMax < told.Rect.Y);
     }
 
+    [Fact]
+    public void A_line_that_waits_its_turn_costs_the_heap_nothing_from_frame_to_frame()
+    {
+        var game = new TestGame(languages: TestLanguages.Table("Subtitle8", "Subtitle9", "Subtitle10"));
+        AltyazilarZemin zemin = null!;
+        game.Load(s => zemin = s.Create("Zemin").With<AltyazilarZemin>(), buildIndex: 3);
+        game.StepSeconds(1.1);
+        zemin.IlkNotuAc();
+        game.Step(2);
+        // The note's line waits while the timeline's is said, then is said itself: measured in both.
+        long least = long.MaxValue;
+        for (int stretch = 0; stretch < 2; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.StepSeconds(0.5);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            game.StepSeconds(1);
+        }
+        Assert.Equal(0, least);
+        Assert.Equal(new[] { "Subtitle9:EN" }, game.Labels);
+    }
+
     /// <summary>Plays the real game frame by frame, failing when two of the given lines show at once, and keeps the order they were said in.</summary>
     private sealed class Listener(ContentGame game, params string[] keys)
     {
