@@ -51,7 +51,7 @@ public sealed class AdetliAltyaziTetik : ScriptComponent
 
     protected override void OnGui(GuiPass gui)
     {
-        SubtitleLabel.Draw(gui, AltyaziAcik, AltyaziMesajı);
+        SubtitleLabel.Narrate(gui, Game.Clock, AltyaziAcik, AltyaziMesajı);
         if (AltyaziAcik && gui.IsDrawing) StartRoutine(Delay(ShowSeconds));
     }
 

@@ -28,7 +28,7 @@ public sealed class AltyaziTrigger : ScriptComponent
 
     protected override void OnGui(GuiPass gui)
     {
-        if (SubtitleLabel.DrawTimed(gui, TriggerEnter, TriggerNote, myFont, hasFontField: true)) StartRoutine(Delay(ShowSeconds));
+        if (SubtitleLabel.Narrate(gui, Game.Clock, TriggerEnter, TriggerNote, myFont, hasFontField: true)) StartRoutine(Delay(ShowSeconds));
     }
 
     /// <summary>Hides the line after <paramref name="Value"/> seconds of game time.</summary>

@@ -75,5 +75,5 @@ public sealed class Altyazilar : ScriptComponent
     }
 
     protected override void OnGui(GuiPass gui) =>
-        SubtitleLabel.Draw(gui, AltyaziGoster, GosterilecekAltYazi, myFont, hasFontField: true, wide: true);
+        SubtitleLabel.Narrate(gui, Game.Clock, AltyaziGoster, GosterilecekAltYazi, myFont, hasFontField: true, wide: true);
 }

@@ -80,5 +80,5 @@ public sealed class AltyazilarBodrum : ScriptComponent, IBasementLines
     }
 
     protected override void OnGui(GuiPass gui) =>
-        SubtitleLabel.Draw(gui, AltyaziGoster, GosterilecekAltYazi, myFont, hasFontField: true);
+        SubtitleLabel.Narrate(gui, Game.Clock, AltyaziGoster, GosterilecekAltYazi, myFont, hasFontField: true);
 }

@@ -56,5 +56,5 @@ public sealed class AltyazilarOrman : ScriptComponent
     }
 
     protected override void OnGui(GuiPass gui) =>
-        SubtitleLabel.Draw(gui, AltyaziGoster, GosterilecekAltYazi, myFont, hasFontField: true);
+        SubtitleLabel.Narrate(gui, Game.Clock, AltyaziGoster, GosterilecekAltYazi, myFont, hasFontField: true);
 }

@@ -94,12 +94,12 @@ public sealed class AltyazilarZemin : ScriptComponent, IGroundFloorLines, ICompu
     protected override void OnGui(GuiPass gui)
     {
         SubtitleLabel.PrepareStyle(gui, myFont, hasFontField: true);
-        if (AltyaziGoster) SubtitleLabel.Draw(gui, true, GosterilecekAltYazi, myFont, hasFontField: true);
+        if (AltyaziGoster) SubtitleLabel.Narrate(gui, Game.Clock, true, GosterilecekAltYazi, myFont, hasFontField: true);
         if (IlkNotTrigger)
         {
             gui.Depth = 0;
-            SubtitleLabel.Draw(gui, true, AltyaziTetikliList.ElementAtOrDefault(0), myFont, hasFontField: true);
+            SubtitleLabel.Narrate(gui, Game.Clock, true, AltyaziTetikliList.ElementAtOrDefault(0), myFont, hasFontField: true);
         }
-        if (BilgisayarTrigger) SubtitleLabel.Draw(gui, true, AltyaziTetikliList.ElementAtOrDefault(1), myFont, hasFontField: true);
+        if (BilgisayarTrigger) SubtitleLabel.Narrate(gui, Game.Clock, true, AltyaziTetikliList.ElementAtOrDefault(1), myFont, hasFontField: true);
     }
 }

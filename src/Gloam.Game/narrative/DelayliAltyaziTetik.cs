@@ -43,7 +43,7 @@ public sealed class DelayliAltyaziTetik : ScriptComponent
     // whose own first timer ends the showing. Later timers only repeat what is already done.
     protected override void OnGui(GuiPass gui)
     {
-        SubtitleLabel.Draw(gui, TriggerEnter, TriggerNote);
+        SubtitleLabel.Narrate(gui, Game.Clock, TriggerEnter, TriggerNote);
         if (TriggerEnter && gui.IsDrawing) StartRoutine(Delay1(PartSeconds));
     }
 

@@ -31,7 +31,7 @@ public sealed class GecikmeliAltyazi : ScriptComponent
         if (OneShotTrigger.Spend(this, ref spent)) StartRoutine(Delay1(DelaySeconds));
     }
 
-    protected override void OnGui(GuiPass gui) => SubtitleLabel.Draw(gui, TriggerEnter, TriggerNote);
+    protected override void OnGui(GuiPass gui) => SubtitleLabel.Narrate(gui, Game.Clock, TriggerEnter, TriggerNote);
 
     /// <summary>After <paramref name="Value"/> seconds of game time: the line, and its hide timer.</summary>
     public IEnumerator<Wait> Delay1(float Value)

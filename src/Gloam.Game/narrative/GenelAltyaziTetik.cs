@@ -33,7 +33,7 @@ public sealed class GenelAltyaziTetik : ScriptComponent
 
     protected override void OnGui(GuiPass gui)
     {
-        if (SubtitleLabel.DrawTimed(gui, TriggerEnter, AltyaziMesajı)) StartRoutine(Delay(ShowSeconds));
+        if (SubtitleLabel.Narrate(gui, Game.Clock, TriggerEnter, AltyaziMesajı)) StartRoutine(Delay(ShowSeconds));
     }
 
     /// <summary>Hides the line after <paramref name="Value"/> seconds of game time.</summary>

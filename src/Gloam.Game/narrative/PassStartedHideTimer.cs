@@ -43,6 +43,9 @@ public sealed class PassStartedHideTimer
         if (!serving) server = owner.StartRoutine(Serve());
     }
 
+    /// <summary>Drops the pending waits: the label was put away early, and its next showing gets its whole time.</summary>
+    public void Cancel() => waits.Clear();
+
     private IEnumerator<Wait> Serve()
     {
         while (waits.Count > 0)

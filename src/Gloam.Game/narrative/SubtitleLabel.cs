@@ -1,5 +1,6 @@
 using Gloam.Engine.Gui;
 using Gloam.Engine.Mathx;
+using Gloam.Engine.Time;
 
 namespace Gloam.Game.Narrative;
 
@@ -31,6 +32,9 @@ public static class SubtitleLabel
     public static Rect Wide(int width, int height) =>
         new(width / 2 - width / 3, height / 1.2f - height / 4, width / 1.5f, height / 2);
 
+    /// <summary>Seconds of game time a line of the narrator stays up before a newer one of his may replace it.</summary>
+    public const float NarratorHoldSeconds = 1.5f;
+
     public static readonly Rgba BackdropColour = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>
@@ -49,13 +53,8 @@ public static class SubtitleLabel
     /// Prepares the style and, when <paramref name="showing"/>, draws the text in its rectangle, stacked
     /// with the other lines that show at the same time (<see cref="SubtitleStack"/>).
     /// </summary>
-    public static void Draw(GuiPass gui, bool showing, string? text, string? font = null, bool hasFontField = false, bool wide = false)
-    {
-        PrepareStyle(gui, font, hasFontField);
-        if (!showing) return;
-        var rect = wide ? Wide(gui.ScreenWidth, gui.ScreenHeight) : Standard(gui.ScreenWidth, gui.ScreenHeight);
-        DrawLine(gui, rect, text, gui.Skin.Label);
-    }
+    public static void Draw(GuiPass gui, bool showing, string? text, string? font = null, bool hasFontField = false, bool wide = false) =>
+        Show(gui, showing, text, font, hasFontField, wide, null);
 
     /// <summary>
     /// <see cref="Draw"/> for a line that a timer hides: true when the hold is to start in this pass,
@@ -68,14 +67,34 @@ public static class SubtitleLabel
     }
 
     /// <summary>
+    /// <see cref="Draw"/> for a line of the narrator (the presenters and the subtitle triggers): the
+    /// narrator says one line at a time (<see cref="SubtitleStack"/>), on the teller's clock. True when
+    /// a hide timer of the line is to start in this pass, as <see cref="DrawTimed"/>.
+    /// </summary>
+    public static bool Narrate(GuiPass gui, GameClock clock, bool showing, string? text, string? font = null, bool hasFontField = false, bool wide = false)
+    {
+        Show(gui, showing, text, font, hasFontField, wide, clock);
+        return showing && gui.IsDrawing;
+    }
+
+    private static void Show(GuiPass gui, bool showing, string? text, string? font, bool hasFontField, bool wide, GameClock? narrator)
+    {
+        PrepareStyle(gui, font, hasFontField);
+        if (!showing) return;
+        var rect = wide ? Wide(gui.ScreenWidth, gui.ScreenHeight) : Standard(gui.ScreenWidth, gui.ScreenHeight);
+        DrawLine(gui, rect, text, gui.Skin.Label, narrator);
+    }
+
+    /// <summary>
     /// Draws a line of a script's own style in the subtitle place, stacked with the other lines that
     /// show at the same time, on the caption backdrop when the player has it on.
+    /// <paramref name="narrator"/>, the teller's clock, marks a line of the narrator.
     /// </summary>
-    public static void DrawLine(GuiPass gui, Rect rect, string? text, GuiStyle style)
+    public static void DrawLine(GuiPass gui, Rect rect, string? text, GuiStyle style, GameClock? narrator = null)
     {
         if (string.IsNullOrEmpty(text)) return;
         Rect? band = gui.Skin.CaptionBackdrop ? Backdrop(rect, text, style.FontSize > 0 ? style.FontSize : gui.Skin.Label.FontSize) : null;
-        SubtitleStack.Ask(gui, rect, text, style, band);
+        SubtitleStack.Ask(gui, rect, text, style, band, narrator);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Gloam.Engine.Gui;
 using Gloam.Engine.Mathx;
+using Gloam.Engine.Time;
 
 namespace Gloam.Game.Narrative;
 
@@ -15,6 +16,12 @@ namespace Gloam.Game.Narrative;
 /// A panel that covers the screen (the pause panel, the settings page) covers the place for its
 /// pass: nothing of the lines is drawn then, not even their backdrops, and their order is kept for
 /// when they show again.
+/// The narrator (the presenters and the subtitle triggers) says one line at a time, beside whatever
+/// message of a door, a key or a creature shows: a line of his that begins while another of his
+/// shows waits until that one has been up for <see cref="SubtitleLabel.NarratorHoldSeconds"/>, then takes its
+/// place; the line it replaced does not come back. Each line's own timer still runs from when its
+/// script began it, so a line that waits shows for what is left of its time (a fast player meets
+/// the sights of a walk sooner than its lines were timed for).
 /// </summary>
 internal sealed class SubtitleStack
 {
@@ -32,20 +39,32 @@ internal sealed class SubtitleStack
     private long count;
     private bool covered;
 
-    private readonly record struct Line(Rect Rect, string Text, GuiStyle Look, Rgba Color, int Depth, Rect? Backdrop);
+    // The narrator's line on screen, since when (game time), the lines of his waiting for their turn
+    // (in the order they began), and those already replaced, kept off while their scripts still ask.
+    private string? voice;
+    private double voiceSince;
+    private double now;
+    private long frame, lastToldFrame = -2;
+    private readonly List<string> waiting = new();
+    private readonly HashSet<string> replaced = new(StringComparer.Ordinal);
+    private readonly HashSet<string> told = new(StringComparer.Ordinal);
+
+    private readonly record struct Line(Rect Rect, string Text, GuiStyle Look, Rgba Color, int Depth, Rect? Backdrop, bool Narration);
 
     private SubtitleStack() => draw = Draw;
 
     /// <summary>
     /// Asks for a line in the subtitle place in this drawing pass, with the look the pass gives it now;
-    /// <paramref name="backdrop"/> is the band drawn behind it, if any.
+    /// <paramref name="backdrop"/> is the band drawn behind it, if any; <paramref name="narrator"/>,
+    /// the teller's clock, marks a line of the narrator.
     /// </summary>
-    public static void Ask(GuiPass gui, Rect rect, string? text, GuiStyle style, Rect? backdrop = null)
+    public static void Ask(GuiPass gui, Rect rect, string? text, GuiStyle style, Rect? backdrop = null, GameClock? narrator = null)
     {
         if (!gui.IsDrawing || string.IsNullOrEmpty(text)) return;
         var stack = Of(gui);
         if (stack.asked.Count == 0 && !stack.covered) gui.AfterScripts(stack.draw);
-        stack.asked.Add(new Line(rect, text, stack.LookNow(gui, style, stack.asked.Count), gui.Color, gui.Depth, backdrop));
+        if (narrator != null) (stack.now, stack.frame) = (narrator.Time, narrator.FrameCount);
+        stack.asked.Add(new Line(rect, text, stack.LookNow(gui, style, stack.asked.Count), gui.Color, gui.Depth, backdrop, narrator != null));
     }
 
     /// <summary>A panel over the whole screen shows in this drawing pass: no line is drawn in it, whichever script asks first.</summary>
@@ -106,6 +125,12 @@ internal sealed class SubtitleStack
         }
         (began, beganNow) = (beganNow, began);
         asked.Clear();
+        ChooseVoice();
+        int kept = 0;
+        for (int i = 0; i < lines.Count; i++)
+            if (!lines[i].Line.Narration || lines[i].Line.Text == voice) lines[kept++] = lines[i];
+        lines.RemoveRange(kept, lines.Count - kept);
+        if (lines.Count == 0) return;
 
         lines.Sort((a, b) => b.Began.CompareTo(a.Began));
         var (content, color, depth) = (gui.ContentColor, gui.Color, gui.Depth);
@@ -135,6 +160,40 @@ internal sealed class SubtitleStack
             Label(gui, older, new Rect(under.X, middle + gap, under.Width, under.YMax - middle - gap), olderText, Row(below, older.Look, 0));
         }
         (gui.ContentColor, gui.Color, gui.Depth) = (content, color, depth);
+    }
+
+    // Which line of the narrator is said now, from his lines asked in this pass (in the order asked).
+    private void ChooseVoice()
+    {
+        told.Clear();
+        foreach (var (_, line) in lines)
+            if (line.Narration) told.Add(line.Text);
+        if (told.Count == 0) return;
+        // A frame in which he said nothing ends everything of his: a line asked again after it is a new one.
+        if (frame > lastToldFrame + 1)
+        {
+            voice = null;
+            waiting.Clear();
+            replaced.Clear();
+        }
+        lastToldFrame = frame;
+        replaced.IntersectWith(told);
+        int kept = 0;
+        for (int i = 0; i < waiting.Count; i++)
+            if (told.Contains(waiting[i])) waiting[kept++] = waiting[i];
+        waiting.RemoveRange(kept, waiting.Count - kept);
+        if (voice != null && !told.Contains(voice)) voice = null;
+        foreach (var (_, line) in lines)
+        {
+            string text = line.Text;
+            if (line.Narration && text != voice && !replaced.Contains(text) && !waiting.Contains(text)) waiting.Add(text);
+        }
+        // Within a microsecond of the hold's end counts as past it, as the script's own timers count.
+        if (waiting.Count == 0 || (voice != null && now - voiceSince < SubtitleLabel.NarratorHoldSeconds - 1e-6)) return;
+        if (voice != null) replaced.Add(voice);
+        voice = waiting[0];
+        waiting.RemoveAt(0);
+        voiceSince = now;
     }
 
     private static void Label(GuiPass gui, Line line, Rect rect, string text, GuiStyle look)

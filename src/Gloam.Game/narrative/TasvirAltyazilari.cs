@@ -72,6 +72,6 @@ public sealed class TasvirAltyazilari : ScriptComponent
         if (!AltyaziGoster) return;
         style.FontSize = (int)(gui.ScreenHeight / 15 * gui.Skin.CaptionScale);
         var rect = SubtitleLabel.Wide(gui.ScreenWidth, gui.ScreenHeight);
-        SubtitleLabel.DrawLine(gui, rect, GosterilecekAltYazi, style);
+        SubtitleLabel.DrawLine(gui, rect, GosterilecekAltYazi, style, Game.Clock);
     }
 }

@@ -13,7 +13,7 @@ namespace Gloam.Game.Objectives;
 /// The finishing item of an escape level: used once enough objects were found it records the
 /// level's progress and shows the end object, at once (time stops) or three seconds after it
 /// switched on its delayed-ending object (time runs on). Used too early it only shows its message
-/// for five seconds. Its found count is class-wide and reset by any such item starting.
+/// for five seconds, or until the found count changes (a find answers it). Its found count is class-wide and reset by any such item starting.
 /// </summary>
 public sealed class KacisBolumleriItemGecme : ScriptComponent
 {
@@ -35,6 +35,8 @@ public sealed class KacisBolumleriItemGecme : ScriptComponent
     public SceneObject? GecikmeAcilacakObject;
 
     private PassStartedHideTimer message = null!;
+    // The found count the showing message was given for.
+    private int refusedAtCount;
     private readonly SayacYazisi counterText = new();
 
     /// <summary>Objects found in this scene for the finishing items (class-wide).</summary>
@@ -60,6 +62,7 @@ public sealed class KacisBolumleriItemGecme : ScriptComponent
         if (BulunanObjeSayisi < GerekliObjeSayisi)
         {
             HataMesajıGoster = true;
+            refusedAtCount = BulunanObjeSayisi;
             return;
         }
         if (GecikmeVarMi)
@@ -82,6 +85,12 @@ public sealed class KacisBolumleriItemGecme : ScriptComponent
 
     protected override void OnGui(GuiPass gui)
     {
+        // In the pass, after every frame update: a find made in this frame puts the message away in it.
+        if (HataMesajıGoster && BulunanObjeSayisi != refusedAtCount)
+        {
+            HataMesajıGoster = false;
+            message.Cancel();
+        }
         SubtitleLabel.Draw(gui, HataMesajıGoster, HataMesajı, myFont, hasFontField: true);
         if (HataMesajıGoster && gui.IsDrawing) message.Drawn();
     }

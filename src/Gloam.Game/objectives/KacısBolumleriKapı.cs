@@ -14,9 +14,11 @@ namespace Gloam.Game.Objectives;
 
 /// <summary>
 /// An escape level's exit door. Used before enough objects were found it plays its sound (once for
-/// each press, however long Use is held) and shows its refusal for five seconds; used after, it loses its collider and ends the level, at once or
-/// after a staged delay, through the quest manager or the scene's end object. The found count is
-/// class-wide: every exit door of the scene reads the same one, and any door starting resets it.
+/// each press, however long Use is held) and shows its refusal for five seconds, or until the found
+/// count changes (a find answers "keys are still missing", so the line gives way to it); used after,
+/// it loses its collider and ends the level, at once or after a staged delay, through the quest
+/// manager or the scene's end object. The found count is class-wide: every exit door of the scene
+/// reads the same one, and any door starting resets it.
 /// </summary>
 public sealed class KacısBolumleriKapı : ScriptComponent
 {
@@ -53,6 +55,8 @@ public sealed class KacısBolumleriKapı : ScriptComponent
     private PassStartedHideTimer message = null!;
     // The view asks the door again in every frame Use stays held: one press is one unbroken run of frames.
     private long lastRefusedFrame = -2;
+    // The found count the showing refusal was given for.
+    private int refusedAtCount;
     private readonly SayacYazisi counterText = new();
 
     /// <summary>Objects found in this scene for the exit doors (class-wide).</summary>
@@ -82,6 +86,7 @@ public sealed class KacısBolumleriKapı : ScriptComponent
             if (frame - lastRefusedFrame > 1) PlayFirstClip();
             lastRefusedFrame = frame;
             HataMesajıGoster = true;
+            refusedAtCount = BulunanObjeSayisi;
             return;
         }
         AltyaziKapat?.AltyaziKapatVoid();
@@ -108,6 +113,13 @@ public sealed class KacısBolumleriKapı : ScriptComponent
 
     protected override void OnGui(GuiPass gui)
     {
+        // Checked in the pass itself, which follows every frame update, so a find made in any script's
+        // update puts the refusal away in that same frame.
+        if (HataMesajıGoster && BulunanObjeSayisi != refusedAtCount)
+        {
+            HataMesajıGoster = false;
+            message.Cancel();
+        }
         SubtitleLabel.Draw(gui, HataMesajıGoster, HataMesajı, myFont, hasFontField: true);
         if (HataMesajıGoster && gui.IsDrawing) message.Drawn();
     }

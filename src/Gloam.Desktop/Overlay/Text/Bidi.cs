@@ -1,8 +1,8 @@
 namespace Gloam.Desktop.Overlay.Text;
 
 /// <summary>
-/// The implicit part of the Unicode bidirectional algorithm: paragraph direction from the first
-/// strong letter, weak and neutral types resolved, levels, and lines reordered into direction runs.
+/// The implicit part of the Unicode bidirectional algorithm: paragraph direction from the strong
+/// letters (see <see cref="ParagraphLevel"/>), weak and neutral types resolved, levels, and lines reordered into direction runs.
 /// Explicit embedding and isolate controls are read as neutral: the game's texts do not use them.
 /// Levels are kept per UTF-16 unit; both halves of a surrogate pair share one.
 /// </summary>
@@ -20,17 +20,29 @@ public static class Bidi
         return runs;
     }
 
-    /// <summary>0 (left to right) unless the first strong letter of the range is right to left.</summary>
+    /// <summary>
+    /// 1 (right to left) when most of the range's strong letters are right to left, 0 when most are
+    /// left to right; on a tie, or with no strong letter at all, the first strong letter decides (0
+    /// when there is none). The first letter alone is not enough for the game's texts: a translated
+    /// line often opens with a key name or the game's name ("Enter أو نقرة: موافق") and is still a
+    /// right-to-left sentence, whose Latin words belong inside it, not at its head.
+    /// </summary>
     public static byte ParagraphLevel(string text, int start, int length)
     {
+        int leftToRight = 0, rightToLeft = 0;
+        byte first = 0;
+        bool seen = false;
         for (int i = start; i < start + length;)
         {
             var type = BidiClasses.Of(Scripts.CodepointAt(text, i, out int units));
             i += units;
-            if (type == BidiClass.L) return 0;
-            if (type is BidiClass.R or BidiClass.AL) return 1;
+            if (type == BidiClass.L) leftToRight++;
+            else if (type is BidiClass.R or BidiClass.AL) rightToLeft++;
+            else continue;
+            if (!seen) first = type == BidiClass.L ? (byte)0 : (byte)1;
+            seen = true;
         }
-        return 0;
+        return rightToLeft > leftToRight ? (byte)1 : leftToRight > rightToLeft ? (byte)0 : first;
     }
 
     /// <summary>Writes the embedding level of each unit of the paragraph [start, start+length) into <paramref name="levels"/>[0..length).</summary>

@@ -83,7 +83,7 @@ public sealed class AreaNarratorTests
     }
 
     [Fact]
-    public void The_first_note_line_and_the_timeline_line_due_together_both_show_the_newer_above_in_the_subtitle_place()
+    public void The_first_note_line_due_while_the_timeline_line_shows_takes_its_place_after_a_moment()
     {
         var game = Game();
         AltyazilarZemin zemin = null!;
@@ -91,13 +91,19 @@ public sealed class AreaNarratorTests
         game.StepSeconds(1.1);
         zemin.IlkNotuAc();
         game.Step();
-        var labels = game.Drawn.Where(c => c.Kind == GuiCommandKind.Label).ToList();
-        // Both lines are read at once: the note's line, the newer, above the timeline's, inside the subtitle place.
-        Assert.Equal(new[] { "Subtitle9:EN", "Subtitle8:EN" }, labels.Select(l => l.Text));
+        // The narrator says one line at a time: the timeline's line first, alone in the subtitle place.
         var place = SubtitleLabel.Standard(game.Screen.Width, game.Screen.Height);
-        Assert.True(labels[0].Rect.YMax <= labels[1].Rect.Y, $"{labels[0].Rect} is not above {labels[1].Rect}");
-        Assert.True(labels[0].Rect.Y >= place.Y && labels[1].Rect.YMax <= place.YMax);
-        game.StepSeconds(5);
+        var first = Assert.Single(game.Drawn, c => c.Kind == GuiCommandKind.Label);
+        Assert.Equal("Subtitle8:EN", first.Text);
+        Assert.Equal(place, first.Rect);
+        game.StepSeconds(SubtitleLabel.NarratorHoldSeconds);
+        var note = Assert.Single(game.Drawn, c => c.Kind == GuiCommandKind.Label);
+        Assert.Equal("Subtitle9:EN", note.Text);
+        Assert.Equal(place, note.Rect);
+        // The timeline's line, whose time runs to 4 s, does not come back under it.
+        game.StepSeconds(0.5);
+        Assert.Equal(new[] { "Subtitle9:EN" }, Shown(game));
+        game.StepSeconds(3.5);
         Assert.Empty(Shown(game));
     }
 

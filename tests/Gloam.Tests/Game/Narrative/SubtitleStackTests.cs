@@ -5,21 +5,39 @@ using Gloam.Tests.Harness;
 
 namespace Gloam.Tests.Game.Narrative;
 
-/// <summary>Lines of different scripts that show at the same time in the one subtitle place.</summary>
+/// <summary>Messages of different scripts (doors, keys, creatures) that show at the same time in the one subtitle place.</summary>
 public class SubtitleStackTests
 {
-    /// <summary>Three volumes with a line each ("Bir", "Iki", "Uc"), each shown for three seconds once its flag is set.</summary>
-    private static (TestGame Game, GenelAltyaziTetik[] Lines) Scene()
+    /// <summary>A message of the kind doors and keys show: its text for three seconds from its first drawing once its flag is set.</summary>
+    private sealed class Message : ScriptComponent
+    {
+        public string Key = "";
+        public bool TriggerEnter;
+        private string text = "";
+        private PassStartedHideTimer hide = null!;
+
+        protected override void OnCreated() => hide = new PassStartedHideTimer(this, 3f, () => TriggerEnter = false);
+
+        protected override void OnFirstFrame() => text = Game.Text.TextLookup(Key);
+
+        protected override void OnGui(GuiPass gui)
+        {
+            if (SubtitleLabel.DrawTimed(gui, TriggerEnter, text)) hide.Drawn();
+        }
+    }
+
+    /// <summary>Three messages ("Bir", "Iki", "Uc"), each shown for three seconds once its flag is set.</summary>
+    private static (TestGame Game, Message[] Lines) Scene()
     {
         var game = new TestGame(languages: TestLanguages.Table("Bir", "Iki", "Uc"));
-        var lines = new GenelAltyaziTetik[3];
+        var lines = new Message[3];
         game.Load(s =>
         {
             string[] keys = { "Bir", "Iki", "Uc" };
             for (int i = 0; i < keys.Length; i++)
             {
                 string key = keys[i];
-                lines[i] = s.Create("Tetik " + key).With<GenelAltyaziTetik>(t => t.AltyaziMesajiString = key);
+                lines[i] = s.Create("Mesaj " + key).With<Message>(t => t.Key = key);
             }
         });
         game.Step();
