@@ -14,7 +14,7 @@ public static class OpeningMessage
 
     public static void PutDown(GameRuntime game, Action frame)
     {
-        var panel = game.CurrentScene?.FindComponents<BolumMesajıKontrol>().FirstOrDefault(p => p.GecikmeVar && p.Enabled);
+        var panel = BolumMesajıKontrol.OpeningCardOf(game.CurrentScene);
         if (panel == null) return;
         for (int i = 0; i < MaxFrames && !panel.Acik; i++) frame();
         if (panel.Acik) panel.BaslangicMesajiniKapat();

@@ -40,6 +40,10 @@ public sealed class BolumMesajıKontrol : ScriptComponent
 
     public static string KeyFor(int buildIndex) => KeyPrefix + buildIndex.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The scene's opening card that comes up by itself after its delay, if it has one (what a scripted run waits for and puts down).</summary>
+    public static BolumMesajıKontrol? OpeningCardOf(Scene? scene) =>
+        scene?.FindComponents<BolumMesajıKontrol>().FirstOrDefault(p => p.GecikmeVar && p.Enabled);
+
     protected override void OnCreated()
     {
         if (BolumMesajıText != null) BolumMesajıText.Text = Game.Text.TextLookup(OkKey);

@@ -61,7 +61,7 @@ public sealed class ContentGame
     /// </summary>
     public bool PutDownLevelMessage(double maxSeconds = 5)
     {
-        var panel = Scene.FindComponents<Gloam.Game.Narrative.BolumMesajıKontrol>().FirstOrDefault(p => p.GecikmeVar && p.Enabled);
+        var panel = Gloam.Game.Narrative.BolumMesajıKontrol.OpeningCardOf(Scene);
         if (panel == null) return false;
         for (int frame = 0; frame * Frame < maxSeconds && !(panel.Acik && Runtime.Clock.TimeScale == 0f); frame++) Step();
         if (!panel.Acik) throw new InvalidOperationException("The level's message never came up.");
