@@ -11,7 +11,8 @@ public readonly record struct RenderItem(MeshRenderer Renderer, Matrix4x4 World,
 public readonly record struct CameraItem(Camera Camera, Matrix4x4 World);
 
 /// <summary>
-/// What one frame draws: enabled cameras (in order of depth, then scene order), lights and mesh
+/// What one frame draws: enabled cameras (in order of depth, then scene order, from the last one that
+/// clears the background: every camera under it would be drawn only to be wiped), lights and mesh
 /// renderers on active objects, gathered in one walk of the object tree. The lists are reused from
 /// frame to frame, so gathering allocates nothing once they have grown.
 /// </summary>
@@ -30,6 +31,20 @@ public sealed class SceneSnapshot
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity);
         SortCamerasByDepth();
+        DropWipedViews();
+    }
+
+    // Cameras cover the whole screen, so a camera that clears the background hides all before it.
+    // Content can leave two on by mistake (a cut-scene camera over the player's); drawing the world
+    // twice halves a software rasteriser's frame rate for a picture nobody sees.
+    private void DropWipedViews()
+    {
+        for (int i = Cameras.Count - 1; i > 0; i--)
+        {
+            if (!Cameras[i].Camera.ClearsBackground) continue;
+            Cameras.RemoveRange(0, i);
+            return;
+        }
     }
 
     private void Visit(SceneObject obj, in Matrix4x4 parentWorld)

@@ -65,14 +65,33 @@ public class SceneSnapshotTests
     {
         var scene = game.Load(s =>
         {
-            s.Create("Overlay").With<Camera>(c => c.Depth = 5);
-            s.Create("MainA").With<Camera>(c => c.Depth = 0);
+            s.Create("Overlay").With<Camera>(c => { c.Depth = 5; c.ClearsBackground = false; });
+            s.Create("MainA").With<Camera>(c => { c.Depth = 0; c.ClearsBackground = false; });
             s.Create("Background").With<Camera>(c => c.Depth = -1);
-            s.Create("MainB").With<Camera>(c => c.Depth = 0);
+            s.Create("MainB").With<Camera>(c => { c.Depth = 0; c.ClearsBackground = false; });
         });
         var snapshot = new SceneSnapshot();
         snapshot.Gather(scene);
         Assert.Equal(new[] { "Background", "MainA", "MainB", "Overlay" }, snapshot.Cameras.Select(c => c.Camera.Owner.Name));
+    }
+
+    [Fact]
+    public void Cameras_under_the_last_one_that_clears_the_background_are_not_drawn()
+    {
+        var scene = game.Load(s =>
+        {
+            s.Create("Player").With<Camera>(c => c.Depth = 0);
+            s.Create("Guns").With<Camera>(c => { c.Depth = 1; c.ClearsBackground = false; });
+            s.Create("CutScene").With<Camera>(c => c.Depth = 2);
+            s.Create("Titles").With<Camera>(c => { c.Depth = 3; c.ClearsBackground = false; });
+        });
+        var snapshot = new SceneSnapshot();
+        snapshot.Gather(scene);
+        Assert.Equal(new[] { "CutScene", "Titles" }, snapshot.Cameras.Select(c => c.Camera.Owner.Name));
+
+        scene.Find("CutScene")!.SetActive(false);
+        snapshot.Gather(scene);
+        Assert.Equal(new[] { "Player", "Guns", "Titles" }, snapshot.Cameras.Select(c => c.Camera.Owner.Name));
     }
 
     [Theory]
