@@ -28,7 +28,8 @@ public static class BenchGames
         prefs.SetInt(PrefKeys.FirstOpen, 1);
         prefs.SetInt(PrefKeys.QualityLevelIndex, quality);
         if (subLevel > 0) prefs.SetInt(PrefKeys.HayaliBolum, subLevel);
-        var game = GameComposition.Compose(content, new GameParts { Screen = screen, Prefs = prefs, Input = input ?? new NullInput() });
+        // Scenes are read as a player's window reads them: on a worker, behind the loading screen.
+        var game = GameComposition.Compose(content, new GameParts { Screen = screen, Prefs = prefs, Input = input ?? new NullInput(), ReadScenesAhead = true });
         game.Quality.Level = quality;
         return game;
     }
