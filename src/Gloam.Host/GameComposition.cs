@@ -43,6 +43,7 @@ public static class GameComposition
             RandomSeed = parts.RandomSeed,
             ThrowScriptErrors = parts.ThrowScriptErrors,
         });
+        game.Scenes.ReadsAhead = parts.ReadScenesAhead;
         parts.Trace?.Attach(game);
         Gloam.Game.Options.PlayerSettings.Attach(game);
         return game;

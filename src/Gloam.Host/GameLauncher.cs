@@ -183,6 +183,7 @@ public static class GameLauncher
             Screen = window?.Screen ?? new FixedScreen(options.WindowWidth, options.WindowHeight),
             // Fixed-step runs are meant to repeat exactly, random draws included.
             RandomSeed = options.FixedStep ? 1 : Environment.TickCount,
+            ReadScenesAhead = window != null && !options.FixedStep,
         });
         player?.Attach(game);
         if (ads != null) ads.Texts = game.Text.TextLookup;

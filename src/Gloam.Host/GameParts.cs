@@ -40,4 +40,10 @@ public sealed record GameParts
 
     /// <summary>Let a script's exception escape the frame (tests) instead of logging it and going on (players).</summary>
     public bool ThrowScriptErrors { get; init; }
+
+    /// <summary>
+    /// Read the scene a loading screen asks for on a worker thread while the screen keeps drawing (a
+    /// player's window); off, it is read on the main loop, and a run repeats frame for frame (tests, fixed-step runs).
+    /// </summary>
+    public bool ReadScenesAhead { get; init; }
 }

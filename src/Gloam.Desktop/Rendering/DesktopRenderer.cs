@@ -275,8 +275,8 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
     /// <summary>
     /// One frame of a loading screen: the next lit variant of the quality (the next scene may need any
     /// of them) is compiled and warmed, one a frame so that the screen keeps moving; then the painted
-    /// surfaces nothing has used yet are uploaded, a few a frame; once all that is done, the garbage of
-    /// the scene being left is collected in full, once per load.
+    /// surfaces nothing has used yet are uploaded, one a frame; once all that is done, the garbage of the
+    /// scene being left is collected in full, once per load, in a frame of its own.
     /// </summary>
     private void BehindLoading(SceneLoadOperation loading)
     {
@@ -285,15 +285,21 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
             WarmLights(litShaders.WarmedTo + 1);
             return;
         }
+        int before = texturesLeft;
         texturesLeft = textures.UploadPainted(UploadsPerLoadingFrame);
-        if (texturesLeft > 0) return;
+        // The collection gets a frame of its own, not the one that uploaded the last surface.
+        if (texturesLeft > 0 || texturesLeft != before) return;
         if (ReferenceEquals(collectedFor, loading)) return;
         collectedFor = loading;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
-    /// <summary>Surfaces uploaded in one loading frame: each is a few milliseconds with its mipmaps on a software rasteriser.</summary>
-    private const int UploadsPerLoadingFrame = 3;
+    /// <summary>
+    /// Surfaces uploaded in one loading frame: each is a few milliseconds with its mipmaps on a software
+    /// rasteriser, several times that on a busy machine, so three in a frame made a loading frame of over
+    /// 30 ms; there are few enough surfaces that one a frame is done long before the switch.
+    /// </summary>
+    private const int UploadsPerLoadingFrame = 1;
 
     private int texturesLeft = -1;
 

@@ -11,6 +11,9 @@ internal sealed class MaterialLibrary(ContentFolder content, SceneFileLimits lim
 {
     private Dictionary<string, SharedPlan>? byName;
 
+    /// <summary>Whether content/materials.yaml was read (a scene naming no shared material never reads it).</summary>
+    public bool Read => byName != null;
+
     public ValuePlan Get(DocScalar name, ObjectPlan? owner, string label, ValueReader reader)
     {
         if (name.IsNull) return ConstantPlan.Null;

@@ -13,6 +13,7 @@ internal sealed record Prefab(string Name, DocMapping Object, IReadOnlyDictionar
 internal sealed class PrefabLibrary(ContentFolder content, SceneFileLimits limits)
 {
     private readonly Dictionary<string, Prefab> loaded = new(StringComparer.Ordinal);
+    private readonly List<SourceFile> files = new();
     private readonly Dictionary<DocNode, int> sizes = new(ReferenceEqualityComparer.Instance);
     private long expandedNodes;
 
@@ -26,10 +27,14 @@ internal sealed class PrefabLibrary(ContentFolder content, SceneFileLimits limit
             throw SceneErrors.At(name, parent, $"unknown prefab \"{name.Value}\" (no file {content.Name}/prefabs/{name.Value}.yaml)");
         if (!content.Contains(path))
             throw SceneErrors.At(name, parent, $"prefab \"{name.Value}\": its file {content.Display(path)} is a link that leads outside the content folder {content.Root}");
+        files.Add(SourceFile.Now(path));
         var prefab = Parse(name.Value, ContentYamlReader.ReadFile(path, content.Display(path), limits));
         loaded[name.Value] = prefab;
         return prefab;
     }
+
+    /// <summary>The prefab files read so far, each as it was just before it was read.</summary>
+    public IReadOnlyList<SourceFile> Files => files;
 
     /// <summary>The template's root object with every <c>$name</c> replaced by the placement's argument or the default.</summary>
     public DocMapping Fill(Prefab prefab, DocMapping? arguments, DocNode placedAt, ObjectPlan? parent)

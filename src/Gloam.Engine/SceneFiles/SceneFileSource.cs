@@ -10,12 +10,19 @@ namespace Gloam.Engine.SceneFiles;
 /// object. Only types in the <see cref="ComponentRegistry"/> can be created, and only files under
 /// the content folder (scenes, content/prefabs/, content/materials.yaml) can be read.
 /// </summary>
+/// <remarks>
+/// The scene prepared last is kept, and preparing the same file again gives it back while none of the
+/// files it was read from has changed on disk: a level that reloads its own scene (the next story
+/// sub-level, a retry) reads and allocates nothing, so its loading screen has no collection to wait for.
+/// </remarks>
 public sealed class SceneFileSource : ISceneSource
 {
     private readonly ContentFolder content;
     private readonly ComponentRegistry registry;
     private readonly SceneFileLimits limits;
     private readonly Func<string, bool>? clipExists;
+    private readonly Lock keptLock = new();
+    private (string Path, PreparedScene Scene)? kept;
 
     /// <param name="contentFolder">The folder holding scenes/, prefabs/ and materials.yaml.</param>
     /// <param name="registry">The component types scenes may name, complete before the first <see cref="Prepare"/>.</param>
@@ -46,8 +53,14 @@ public sealed class SceneFileSource : ISceneSource
 
     internal PreparedScene PrepareFile(string fullPath)
     {
+        lock (keptLock)
+            if (kept is { } last && last.Path == fullPath && last.Scene.Unchanged()) return last.Scene;
+        // Stamped before reading: an edit made while the file is read shows as a change next time.
+        var stamp = SourceFile.Now(fullPath);
         var display = content.Display(fullPath);
-        return PrepareDocument(ContentYamlReader.ReadFile(fullPath, display, limits), display);
+        var scene = PrepareDocument(ContentYamlReader.ReadFile(fullPath, display, limits), display, stamp);
+        lock (keptLock) kept = (fullPath, scene);
+        return scene;
     }
 
     /// <summary>A prefab read alone: a scene of one placement of it, with its parameters' defaults.</summary>
@@ -56,17 +69,23 @@ public sealed class SceneFileSource : ISceneSource
         var display = $"{content.Display(Path.Combine(content.PrefabsFolder, name + ".yaml"))} (alone)";
         // Single quotes take any file name as written; the prefab library then judges the name.
         var document = ContentYamlReader.Read("objects:\n  - prefab: '" + name.Replace("'", "''", StringComparison.Ordinal) + "'\n", display, limits);
-        return PrepareDocument(document, display);
+        return PrepareDocument(document, display, null);
     }
 
-    private PreparedScene PrepareDocument(DocNode document, string display)
+    private PreparedScene PrepareDocument(DocNode document, string display, SourceFile? file)
     {
+        var materialsStamp = SourceFile.Now(content.MaterialsFile);
         var materials = new MaterialLibrary(content, limits);
-        var reader = new SceneTreeReader(registry, new PrefabLibrary(content, limits), new ValueReader(registry, materials, null), new PlanFactory(limits), limits);
+        var prefabs = new PrefabLibrary(content, limits);
+        var reader = new SceneTreeReader(registry, prefabs, new ValueReader(registry, materials, null), new PlanFactory(limits), limits);
         var roots = reader.ReadScene(document);
         new SceneBinder(new ValueReader(registry, materials, new ObjectPaths(roots))).Bind(roots);
         ContentUses.Check(roots, clipExists);
-        return new PreparedScene(display, roots);
+        var sources = new List<SourceFile>();
+        if (file is { } scene) sources.Add(scene);
+        sources.AddRange(prefabs.Files);
+        if (materials.Read) sources.Add(materialsStamp);
+        return new PreparedScene(display, roots, sources);
     }
 
     public void Build(object prepared, Scene scene)

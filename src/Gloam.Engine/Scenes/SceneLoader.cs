@@ -17,6 +17,9 @@ public sealed class SceneLoadOperation
 
     public bool IsDone { get; internal set; }
     internal object? Prepared { get; set; }
+
+    /// <summary>The scene's file being read on a worker thread, when the loader reads ahead; null once taken or when read on the main loop.</summary>
+    internal Task<object>? Reading { get; set; }
 }
 
 /// <summary>
@@ -25,6 +28,13 @@ public sealed class SceneLoadOperation
 /// A scene that is not in the build list, or whose file is broken, is reported in the log and the
 /// current scene stays.
 /// </summary>
+/// <remarks>
+/// With <see cref="ReadsAhead"/> a background load reads its scene's file on a worker thread from the
+/// moment it is asked for, and reports it read at the end of the first frame that finds the reading
+/// finished: a large scene takes longer to read than several frames, and the loading screen must keep
+/// drawing meanwhile. Without it the file is read on the main loop at the end of the asking frame, so
+/// runs meant to repeat exactly (tests, fixed-step runs) switch on the same frame every time.
+/// </remarks>
 public sealed class SceneLoader
 {
     private readonly GameRuntime game;
@@ -54,6 +64,9 @@ public sealed class SceneLoader
 
     public const int MaxHeldFrames = 30;
     private int heldFrames;
+
+    /// <summary>Whether background loads read their scene files on a worker thread (see the remarks); set before loads are asked for.</summary>
+    public bool ReadsAhead { get; set; }
 
     /// <summary>Raised after a scene became the current one, before its first frame.</summary>
     public event Action<Scene>? SceneLoaded;
@@ -86,9 +99,12 @@ public sealed class SceneLoader
     private SceneLoadOperation? Request(BuildEntry? entry, bool background)
     {
         if (entry == null) return null;
-        pending = new SceneLoadOperation(entry);
+        var op = new SceneLoadOperation(entry);
+        // A load asked for in place of one still being read drops that reading: its result is never taken.
+        if (background && ReadsAhead) op.Reading = Task.Run(() => Source.Prepare(entry));
+        pending = op;
         pendingIsBackground = background;
-        return pending;
+        return op;
     }
 
     /// <summary>Reads a waiting scene, or switches to it when it may; at the end of each frame.</summary>
@@ -120,11 +136,19 @@ public sealed class SceneLoader
         }
     }
 
+    /// <summary>Whether the scene is read now; false while it is still being read ahead, or when it cannot be read (logged, the load dropped).</summary>
     private bool TryPrepare(SceneLoadOperation op)
     {
         try
         {
-            op.Prepared = Source.Prepare(op.Entry);
+            if (op.Reading is { } reading)
+            {
+                if (!reading.IsCompleted) return false;
+                op.Reading = null;
+                // The worker's own exception, not an aggregate: a broken file reads as it does on the main loop.
+                op.Prepared = reading.GetAwaiter().GetResult();
+            }
+            else op.Prepared = Source.Prepare(op.Entry);
             return true;
         }
         catch (SceneBuildException e)
