@@ -291,7 +291,9 @@ public sealed partial class DesktopRenderer : IRenderer, IDisposable
         if (texturesLeft > 0 || texturesLeft != before) return;
         if (ReferenceEquals(collectedFor, loading)) return;
         collectedFor = loading;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // Not compacting: moving the survivors and fixing every reference to them is the dearer part
+        // of a full collection, and the game's heap is small enough that the holes left do not matter.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
     }
 
     /// <summary>
