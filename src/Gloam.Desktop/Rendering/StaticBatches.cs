@@ -164,34 +164,42 @@ public sealed class StaticBatches : IDisposable
     }
 
     /// <summary>
-    /// Appends one mesh to its group's last builder, and its far version (or itself, when it has
-    /// none) to the matching far builder; both start a new builder together when either is full,
-    /// so each merged mesh keeps its far twin.
+    /// Appends one mesh to its group's last builder and, once the group holds a model with a far
+    /// version, its far version (or itself, when it has none) to the matching far builder; near and
+    /// far start a new builder together when either is full, so each merged mesh keeps its far twin.
     /// </summary>
     private void Merge(Dictionary<(Look, int, int, int), Group> groups, Material material, int layer, (int X, int Z) cell,
         MeshBuilder source, MeshBuilder? farSource, Matrix4x4 world, Vector3 scale)
     {
         var key = (Look.Of(material), layer, cell.X, cell.Z);
         if (!groups.TryGetValue(key, out var group)) groups[key] = group = new Group(material);
+        if (farSource != null && !group.HasFar) group.StartFar();
         var farOrSame = farSource ?? source;
-        if (group.Near[^1].VertexCount + source.VertexCount > MaxVertices || group.Far[^1].VertexCount + farOrSame.VertexCount > MaxVertices)
+        if (group.Near[^1].VertexCount + source.VertexCount > MaxVertices ||
+            group.HasFar && group.Far[^1].VertexCount + farOrSame.VertexCount > MaxVertices)
         {
             group.Near.Add(new MeshBuilder());
-            group.Far.Add(new MeshBuilder());
+            if (group.HasFar) group.Far.Add(new MeshBuilder());
         }
-        bool realSize = textures.Find(material.Texture, out _) == TextureMapping.RealSize;
-        group.Near[^1].AppendWorld(source, world, realSize ? scale : null);
-        group.Far[^1].AppendWorld(farOrSame, world, realSize ? scale : null);
-        group.HasFar |= farSource != null;
+        var realSize = textures.Find(material.Texture, out _) == TextureMapping.RealSize ? scale : (Vector3?)null;
+        group.Near[^1].AppendWorld(source, world, realSize);
+        if (group.HasFar) group.Far[^1].AppendWorld(farOrSame, world, realSize);
     }
 
-    /// <summary>The meshes of one look, layer and cell being merged: near and far builders in pairs.</summary>
+    /// <summary>The meshes of one look, layer and cell being merged: near builders, and far builders in pairs with them once a far version is among them.</summary>
     private sealed class Group(Material material)
     {
         public Material Material { get; } = material;
         public List<MeshBuilder> Near { get; } = new() { new MeshBuilder() };
-        public List<MeshBuilder> Far { get; } = new() { new MeshBuilder() };
-        public bool HasFar { get; set; }
+        public List<MeshBuilder> Far { get; } = new();
+        public bool HasFar { get; private set; }
+
+        /// <summary>Far builders from here on; what was merged before has no far version, so it starts as a copy.</summary>
+        public void StartFar()
+        {
+            HasFar = true;
+            foreach (var near in Near) Far.Add(new MeshBuilder().Append(near, Matrix4x4.Identity));
+        }
     }
 
     /// <summary>Everything about a material that shows; two materials with the same look draw as one.</summary>
