@@ -42,6 +42,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     private readonly int[] uploadedMasks = new int[MaxViewLights + 1];
     private Vector3 viewEye;
     private float viewFocal;
+    private float farDetailDistance;
     private Camera? viewCamera;
     private readonly HashSet<string> reportedModels = new(StringComparer.Ordinal);
     private readonly Texture2D white;
@@ -92,6 +93,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         viewEye = eye;
         viewFocal = 1f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         viewCamera = camera;
+        farDetailDistance = StaticBatches.FarDetailDistance(camera.FogDensity);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -251,7 +253,7 @@ public sealed unsafe class SceneDrawer : IDisposable
             var baked = textures.Find(call.Material.Texture, out var bakedTexture) == TextureMapping.None ? TextureMapping.None : TextureMapping.MeshCoordinates;
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = baked == TextureMapping.None ? white : bakedTexture;
             shader?.SetSurface(call.Material, baked, Vector3.One);
-            Raylib.DrawMesh(batch.Mesh.Mesh, material, Matrix4x4.Identity);
+            Raylib.DrawMesh(StaticBatches.MeshFor(batch, viewEye, farDetailDistance).Mesh, material, Matrix4x4.Identity);
             return;
         }
         var item = snapshot.Items[call.Item];

@@ -7,8 +7,12 @@ using Gloam.Engine.Scenes;
 
 namespace Gloam.Desktop.Rendering;
 
-/// <summary>Merged static scenery: one mesh in world space drawn with one material.</summary>
-public sealed record StaticBatch(GpuMesh Mesh, Material Material, int Layer, Vector3 Centre, float Radius);
+/// <summary>
+/// Merged static scenery: one mesh in world space drawn with one material, and when some of its
+/// models have a cheaper far version, the same scenery made of those (<see cref="Far"/>), drawn
+/// instead when the whole batch is far from the camera.
+/// </summary>
+public sealed record StaticBatch(GpuMesh Mesh, Material Material, int Layer, Vector3 Centre, float Radius, GpuMesh? Far = null);
 
 /// <summary>
 /// Static scenery (objects marked static whose materials are all opaque) merged into one mesh per
@@ -24,6 +28,17 @@ public sealed class StaticBatches : IDisposable
     public const float CellSize = 8f;
 
     private const int MaxVertices = ushort.MaxValue + 1;
+
+    /// <summary>
+    /// How deep into a camera's fog a batch's nearest point must lie before the batch draws its far
+    /// version: fog distance times density 0.8 leaves a little over half of a surface's colour
+    /// (e^-0.64), dim enough at night that a tier of needles with six sides instead of nine does
+    /// not show.
+    /// </summary>
+    public const float FarDetailFogDepth = 0.8f;
+
+    /// <summary>Units beyond which a batch draws its far version when the camera has no fog (or very thin fog).</summary>
+    public const float FarDetailClearDistance = 30f;
 
     private readonly MeshLibrary meshes;
     private readonly SurfaceTextureLibrary textures;
@@ -45,6 +60,18 @@ public sealed class StaticBatches : IDisposable
     public int MemberCount => members.Count;
 
     public bool Contains(MeshRenderer renderer) => members.ContainsKey(renderer);
+
+    /// <summary>The distance from a camera with this fog beyond which merged scenery may draw its far version.</summary>
+    public static float FarDetailDistance(float fogDensity) =>
+        fogDensity > 0f ? MathF.Min(FarDetailFogDepth / fogDensity, FarDetailClearDistance) : FarDetailClearDistance;
+
+    /// <summary>The mesh to draw for a batch seen from <paramref name="eye"/>: the far version when it has one and even its nearest point lies beyond <paramref name="farDistance"/>.</summary>
+    public static GpuMesh MeshFor(StaticBatch batch, Vector3 eye, float farDistance)
+    {
+        if (batch.Far is not { } far) return batch.Mesh;
+        float reach = farDistance + batch.Radius;
+        return Vector3.DistanceSquared(eye, batch.Centre) > reach * reach ? far : batch.Mesh;
+    }
 
     /// <summary>Checks the frame's static renderers against the merge and merges again when they differ.</summary>
     public void Update(SceneSnapshot snapshot, Scene? current)
@@ -104,7 +131,7 @@ public sealed class StaticBatches : IDisposable
     private void Rebuild(List<RenderItem> items)
     {
         Clear();
-        var groups = new Dictionary<(Look, int, int, int), (Material Material, List<MeshBuilder> Builders)>();
+        var groups = new Dictionary<(Look, int, int, int), Group>();
         foreach (var item in items)
         {
             var renderer = item.Renderer;
@@ -117,30 +144,62 @@ public sealed class StaticBatches : IDisposable
             if (model == null)
             {
                 var shape = renderer.Shape == MeshShape.Model ? MeshShape.Box : renderer.Shape;
-                Merge(groups, SlotMaterials.For(renderer, 0, null), item.Layer, cell, meshes.Primitive(shape).Source, world, scale);
+                Merge(groups, SlotMaterials.For(renderer, 0, null), item.Layer, cell, meshes.Primitive(shape).Source, null, world, scale);
                 continue;
             }
             for (int slot = 0; slot < model.Slots.Length; slot++)
                 if (model.Slots[slot] is { } mesh)
-                    Merge(groups, SlotMaterials.For(renderer, slot, model), item.Layer, cell, mesh.Source, world, scale);
+                {
+                    var far = model.FarSources is { } sources && slot < sources.Length && !sources[slot].IsEmpty ? sources[slot] : null;
+                    Merge(groups, SlotMaterials.For(renderer, slot, model), item.Layer, cell, mesh.Source, far, world, scale);
+                }
         }
-        foreach (var ((_, layer, _, _), (material, builders)) in groups)
-            foreach (var builder in builders)
+        foreach (var ((_, layer, _, _), group) in groups)
+            for (int i = 0; i < group.Near.Count; i++)
             {
-                var (centre, radius) = builder.BoundingSphere();
-                batches.Add(new StaticBatch(GpuMesh.Upload(builder), material, layer, centre, radius));
+                var (centre, radius) = group.Near[i].BoundingSphere();
+                var far = group.HasFar ? GpuMesh.Upload(group.Far[i]) : (GpuMesh?)null;
+                batches.Add(new StaticBatch(GpuMesh.Upload(group.Near[i]), group.Material, layer, centre, radius, far));
             }
     }
 
-    private void Merge(Dictionary<(Look, int, int, int), (Material Material, List<MeshBuilder> Builders)> groups, Material material, int layer, (int X, int Z) cell,
-        MeshBuilder source, Matrix4x4 world, Vector3 scale)
+    /// <summary>
+    /// Appends one mesh to its group's last builder and, once the group holds a model with a far
+    /// version, its far version (or itself, when it has none) to the matching far builder; near and
+    /// far start a new builder together when either is full, so each merged mesh keeps its far twin.
+    /// </summary>
+    private void Merge(Dictionary<(Look, int, int, int), Group> groups, Material material, int layer, (int X, int Z) cell,
+        MeshBuilder source, MeshBuilder? farSource, Matrix4x4 world, Vector3 scale)
     {
         var key = (Look.Of(material), layer, cell.X, cell.Z);
-        if (!groups.TryGetValue(key, out var group)) groups[key] = group = (material, new List<MeshBuilder> { new() });
-        var builders = group.Builders;
-        if (builders[^1].VertexCount + source.VertexCount > MaxVertices) builders.Add(new MeshBuilder());
-        bool realSize = textures.Find(material.Texture, out _) == TextureMapping.RealSize;
-        builders[^1].AppendWorld(source, world, realSize ? scale : null);
+        if (!groups.TryGetValue(key, out var group)) groups[key] = group = new Group(material);
+        if (farSource != null && !group.HasFar) group.StartFar();
+        var farOrSame = farSource ?? source;
+        if (group.Near[^1].VertexCount + source.VertexCount > MaxVertices ||
+            group.HasFar && group.Far[^1].VertexCount + farOrSame.VertexCount > MaxVertices)
+        {
+            group.Near.Add(new MeshBuilder());
+            if (group.HasFar) group.Far.Add(new MeshBuilder());
+        }
+        var realSize = textures.Find(material.Texture, out _) == TextureMapping.RealSize ? scale : (Vector3?)null;
+        group.Near[^1].AppendWorld(source, world, realSize);
+        if (group.HasFar) group.Far[^1].AppendWorld(farOrSame, world, realSize);
+    }
+
+    /// <summary>The meshes of one look, layer and cell being merged: near builders, and far builders in pairs with them once a far version is among them.</summary>
+    private sealed class Group(Material material)
+    {
+        public Material Material { get; } = material;
+        public List<MeshBuilder> Near { get; } = new() { new MeshBuilder() };
+        public List<MeshBuilder> Far { get; } = new();
+        public bool HasFar { get; private set; }
+
+        /// <summary>Far builders from here on; what was merged before has no far version, so it starts as a copy.</summary>
+        public void StartFar()
+        {
+            HasFar = true;
+            foreach (var near in Near) Far.Add(new MeshBuilder().Append(near, Matrix4x4.Identity));
+        }
     }
 
     /// <summary>Everything about a material that shows; two materials with the same look draw as one.</summary>
@@ -153,7 +212,11 @@ public sealed class StaticBatches : IDisposable
 
     private void Clear()
     {
-        foreach (var batch in batches) batch.Mesh.Unload();
+        foreach (var batch in batches)
+        {
+            batch.Mesh.Unload();
+            batch.Far?.Unload();
+        }
         batches.Clear();
         members.Clear();
     }

@@ -22,17 +22,23 @@ public sealed class MeshLibrary : IDisposable
         foreach (var name in ModelCatalog.Names)
         {
             var blueprint = ModelCatalog.Build(name)!;
-            var slots = new GpuMesh?[blueprint.Slots.Length];
-            float radius = 0f;
-            for (int i = 0; i < slots.Length; i++)
-            {
-                if (blueprint.Slots[i].IsEmpty) continue;
-                var mesh = GpuMesh.Upload(blueprint.Slots[i]);
-                slots[i] = mesh;
-                radius = MathF.Max(radius, mesh.Radius);
-            }
-            models[name] = new GpuModel(slots, blueprint.SlotDefaults, radius);
+            var slots = UploadSlots(blueprint, out float radius);
+            models[name] = new GpuModel(slots, blueprint.SlotDefaults, radius, blueprint.Far?.Slots);
         }
+    }
+
+    private static GpuMesh?[] UploadSlots(ModelBlueprint blueprint, out float radius)
+    {
+        var slots = new GpuMesh?[blueprint.Slots.Length];
+        radius = 0f;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (blueprint.Slots[i].IsEmpty) continue;
+            var mesh = GpuMesh.Upload(blueprint.Slots[i]);
+            slots[i] = mesh;
+            radius = MathF.Max(radius, mesh.Radius);
+        }
+        return slots;
     }
 
     public GpuMesh Primitive(MeshShape shape) => primitives[shape];
@@ -50,5 +56,9 @@ public sealed class MeshLibrary : IDisposable
     }
 }
 
-/// <summary>An uploaded composed model: a mesh per material slot (null where a slot has no parts) and each slot's fallback material.</summary>
-public sealed record GpuModel(GpuMesh?[] Slots, Material[] SlotDefaults, float Radius);
+/// <summary>
+/// An uploaded composed model: a mesh per material slot (null where a slot has no parts), each slot's
+/// fallback material, and the geometry of its cheaper far version when it has one (never uploaded on
+/// its own: only merged static scenery draws it).
+/// </summary>
+public sealed record GpuModel(GpuMesh?[] Slots, Material[] SlotDefaults, float Radius, MeshBuilder[]? FarSources = null);

@@ -21,6 +21,12 @@ public sealed class ModelBlueprint
     public MeshBuilder[] Slots { get; }
     public Material[] SlotDefaults { get; }
 
+    /// <summary>
+    /// A cheaper version with the same slots and outline, drawn instead where the model is part of
+    /// merged static scenery far from the camera; null when the model has none.
+    /// </summary>
+    public ModelBlueprint? Far { get; set; }
+
     public MeshBuilder this[int slot] => Slots[slot];
 
     /// <summary>A part's transform: scale a unit shape to <paramref name="size"/>, then place its centre at <paramref name="at"/>.</summary>

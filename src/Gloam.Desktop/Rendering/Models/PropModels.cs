@@ -135,18 +135,33 @@ public static class PropModels
         return model;
     }
 
-    /// <summary>A dark conifer about 6 tall: slot 0 the trunk (bark), slot 1 the needles.</summary>
+    /// <summary>
+    /// A dark conifer about 6 tall: slot 0 the trunk (bark), slot 1 the needles, in four tiers. Its
+    /// <see cref="ModelBlueprint.Far"/> is the same tree with fewer sides, for forests merged into
+    /// static scenery: a forest is hundreds of them and each one's vertices are paid for wherever it
+    /// stands in the view, while past the first few metres of fog nobody can count the sides.
+    /// </summary>
     public static ModelBlueprint Tree()
     {
+        var near = Conifer(trunkSides: 12, needleSides: 9);
+        near.Far = Conifer(trunkSides: 6, needleSides: 6);
+        return near;
+    }
+
+    private static ModelBlueprint Conifer(int trunkSides, int needleSides)
+    {
         var model = new ModelBlueprint(Surface("trunk", new Rgba(0.8f, 0.75f, 0.7f), "bark"), Surface("needles", new Rgba(0.3f, 0.42f, 0.28f), "grass"));
-        model[0].Frustum(Part(Vector3.One, new Vector3(0, 1.6f, 0)), 0.24f, 0.1f, 14, height: 3.2f);
-        model[0].Frustum(Part(Vector3.One, new Vector3(0, 0.1f, 0)), 0.34f, 0.24f, 14, height: 0.2f);
+        // The flared foot and the trunk in one open surface: its bottom stands in the ground and its
+        // top inside the second tier of needles, so neither end is ever seen.
+        Span<Vector2> trunk = stackalloc Vector2[] { new(0.34f, 0f), new(0.24f, 0.2f), new(0.1f, 3.2f) };
+        model[0].Lathe(Matrix4x4.Identity, trunk, trunkSides);
         float[] heights = { 2.0f, 2.9f, 3.8f, 4.7f };
         for (int i = 0; i < heights.Length; i++)
         {
             float width = 2.6f - i * 0.5f;
             var tint = new Vector3(0.75f + 0.1f * (i & 1));
-            model[1].Cone(Part(new Vector3(width, 1.9f - i * 0.15f, width), new Vector3(0, 17f * i, 0), new Vector3(0, heights[i] + 0.6f, 0)), 9, tint);
+            // Each tier keeps its underside: from below the eye looks up into it.
+            model[1].Cone(Part(new Vector3(width, 1.9f - i * 0.15f, width), new Vector3(0, 17f * i, 0), new Vector3(0, heights[i] + 0.6f, 0)), needleSides, tint);
         }
         return model;
     }
