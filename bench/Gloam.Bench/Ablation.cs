@@ -1,8 +1,6 @@
 using System.Globalization;
 using Gloam.Desktop.Bench;
-using Gloam.Desktop.Overlay;
 using Gloam.Desktop.Rendering;
-using Gloam.Desktop.Window;
 using Gloam.Host;
 
 namespace Gloam.Bench;
@@ -15,7 +13,6 @@ namespace Gloam.Bench;
 /// </summary>
 public static class Ablation
 {
-    private const float Delta = 1f / 60f;
     private const int Block = 20;
 
     private static readonly (string Name, RenderParts Off)[] Variants =
@@ -67,28 +64,23 @@ public static class Ablation
 
     private static VariantStats[] Measure(GameContent content, BenchCase place, int quality, int rounds, int warmup)
     {
-        var game = BenchGames.Create(content, new WindowScreen(), quality, place.SubLevel);
-        using var overlay = new OverlayRenderer(game, content.Folder);
-        using var renderer = new DesktopRenderer(game, content.Folder, overlay);
-        game.Scenes.LoadNow(place.Entry.Index);
-        OpeningMessage.PutDown(game, () => BenchWindow.GameFrame(game, renderer, Delta));
-        for (int i = 0; i < warmup; i++) BenchWindow.GameFrame(game, renderer, Delta);
+        using var run = new RenderedPlace(content, place, quality, warmup);
         // Each variant's first frames compile its own shader combinations; they are not counted.
         foreach (var (_, off) in Variants)
         {
-            renderer.SwitchedOff = off;
-            for (int i = 0; i < 3; i++) BenchWindow.GameFrame(game, renderer, Delta);
+            run.Renderer.SwitchedOff = off;
+            for (int i = 0; i < 3; i++) run.Frame();
         }
         var stats = Variants.Select(_ => new VariantStats()).ToArray();
         for (int round = 0; round < rounds; round++)
             for (int v = 0; v < Variants.Length; v++)
             {
-                renderer.SwitchedOff = Variants[v].Off;
-                BenchWindow.GameFrame(game, renderer, Delta);
+                run.Renderer.SwitchedOff = Variants[v].Off;
+                run.Frame();
                 var block = new FrameStats();
                 for (int i = 0; i < Block; i++)
                 {
-                    double ms = BenchWindow.GameFrame(game, renderer, Delta);
+                    double ms = run.Frame();
                     block.Add(ms);
                     stats[v].All.Add(ms);
                 }

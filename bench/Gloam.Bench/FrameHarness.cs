@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Gloam.Desktop.Bench;
-using Gloam.Desktop.Overlay;
-using Gloam.Desktop.Rendering;
-using Gloam.Desktop.Window;
 using Gloam.Engine.Rendering;
 using Gloam.Engine.Services;
 using Gloam.Host;
@@ -168,21 +165,16 @@ public static class FrameHarness
 
     private static void Measure(GameContent content, BenchCase place, int quality, BenchWindow window, int frames, int warmup, Row row)
     {
-        var game = BenchGames.Create(content, new WindowScreen(), quality, place.SubLevel);
-        using var overlay = new OverlayRenderer(game, content.Folder);
-        using var renderer = new DesktopRenderer(game, content.Folder, overlay);
-        game.Scenes.LoadNow(place.Entry.Index);
-        OpeningMessage.PutDown(game, () => BenchWindow.GameFrame(game, renderer, Delta));
-        for (int i = 0; i < warmup; i++) BenchWindow.GameFrame(game, renderer, Delta);
+        using var run = new RenderedPlace(content, place, quality, warmup);
         var stats = new FrameStats();
-        for (int i = 0; i < frames; i++) stats.Add(BenchWindow.GameFrame(game, renderer, Delta));
+        for (int i = 0; i < frames; i++) stats.Add(run.Frame());
         row.Game.Add(stats);
-        row.Draws = renderer.DrawCalls;
+        row.Draws = run.Renderer.DrawCalls;
 
-        renderer.BareMeshes = true;
-        for (int i = 0; i < warmup / 4 + 1; i++) BenchWindow.GameFrame(game, renderer, Delta);
+        run.Renderer.BareMeshes = true;
+        for (int i = 0; i < warmup / 4 + 1; i++) run.Frame();
         var meshes = new FrameStats();
-        for (int i = 0; i < frames; i++) meshes.Add(BenchWindow.GameFrame(game, renderer, Delta));
+        for (int i = 0; i < frames; i++) meshes.Add(run.Frame());
         row.Meshes.Add(meshes);
 
         var target = new FrameStats();
